@@ -1,0 +1,41 @@
+namespace Tiptoe.Engine.Hosting;
+
+/// <summary>Facts about the running application and the device screen.</summary>
+public sealed class AppInfo
+{
+    internal AppInfo(EngineOptions o)
+    {
+        Version = o.Version;
+        IsDevelopmentBuild = o.IsDevelopmentBuild;
+        DataPath = o.DataPath;
+        ScreenWidth = o.ScreenWidth;
+        ScreenHeight = o.ScreenHeight;
+    }
+
+    /// <summary>The application version.</summary>
+    public string Version { get; }
+
+    /// <summary>True in development builds.</summary>
+    public bool IsDevelopmentBuild { get; }
+
+    /// <summary>Always false here: there is no editor.</summary>
+    public bool IsEditor => false;
+
+    /// <summary>The root folder for the game's files, or null when the host keeps nothing on disk.</summary>
+    public string? DataPath { get; }
+
+    /// <summary>Screen width in pixels.</summary>
+    public int ScreenWidth { get; set; }
+
+    /// <summary>Screen height in pixels.</summary>
+    public int ScreenHeight { get; set; }
+
+    /// <summary>True when the game asked the device screen never to sleep.</summary>
+    public bool ScreenNeverSleeps { get; set; }
+
+    /// <summary>True while the application is paused (in the background).</summary>
+    public bool IsPaused { get; internal set; }
+
+    /// <summary>True while the application has the focus.</summary>
+    public bool HasFocus { get; internal set; } = true;
+}

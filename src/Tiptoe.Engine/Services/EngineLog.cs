@@ -1,0 +1,31 @@
+namespace Tiptoe.Engine.Services;
+
+/// <summary>The host's information / error log; lines go to every added sink in order.</summary>
+public sealed class EngineLog
+{
+    private readonly List<ILogSink> _sinks = new();
+
+    /// <summary>Adds a sink; it receives every later line.</summary>
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    /// <summary>Removes a sink.</summary>
+    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+
+    /// <summary>Writes an information line.</summary>
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>Writes a warning line.</summary>
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>Writes an error line.</summary>
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes an error line for an exception caught by the engine.</summary>
+    public void Exception(Exception e, string where) => Write(LogLevel.Error, $"{e.GetType().Name} in {where}: {e.Message}\n{e.StackTrace}");
+
+    /// <summary>Writes a line at the given level.</summary>
+    public void Write(LogLevel level, string message)
+    {
+        for (var i = 0; i < _sinks.Count; i++) _sinks[i].Write(level, message);
+    }
+}
