@@ -7,33 +7,39 @@ namespace Tiptoe.Engine.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object. Each frame, after routines (in the
-/// after-frame calls), it advances the current state's clip by the frame time of its
-/// <see cref="UpdateMode"/>, applies the pose, calls the clip's events whose time was reached,
-/// and then takes at most one transition: transitions from any state first, in order, then the
-/// current state's. A fired transition clears the triggers its conditions test; triggers no
-/// transition uses stay set until reset.
+/// after-frame calls), each layer advances its current state's clip by the frame time of
+/// <see cref="UpdateMode"/>, the combined pose is applied, the clips' events whose time was
+/// reached are called, and then each layer takes at most one transition: transitions from any
+/// state first, in order, then the current state's. A fired transition clears the triggers its
+/// conditions test; triggers no transition uses stay set until reset.
 /// <para>The pose is relative to the object's resting pose, taken at creation: offsets add to
 /// its local position, scales multiply its local scale, rotations add to its rotation, and
-/// colour and alpha tint its <see cref="IAnimatedAppearance"/> components. Enabling the object
-/// enters the default state; parameter values survive a disable.</para>
+/// colour and alpha tint its <see cref="IAnimatedAppearance"/> components. Layers combine the
+/// same way. Enabling the object enters every layer's default state; parameter values survive
+/// a disable.</para>
 /// </summary>
 public sealed class Animator : Component
 {
     private const int PropertyCount = (int)AnimatedProperty.Alpha + 1;
 
+    private sealed class LayerRuntime
+    {
+        public AnimatorLayer Layer = null!;
+        public AnimatorState? Current;
+        public float Time;
+        public bool FromStart;
+        public int EntrySerial;
+        public readonly float[] Pose = new float[PropertyCount];
+        public readonly float[] Entry = new float[PropertyCount];
+    }
+
     private AnimatorController? _controller;
-    private int[] _paramIds = Array.Empty<int>();
     private AnimatorParameterType[] _paramTypes = Array.Empty<AnimatorParameterType>();
     private float[] _paramValues = Array.Empty<float>();
     private readonly Dictionary<int, int> _paramIndex = new();
-
-    private AnimatorState? _current;
-    private float _time;
-    private bool _fromStart;
-    private int _entrySerial;
+    private LayerRuntime[] _layers = Array.Empty<LayerRuntime>();
 
     private readonly float[] _pose = new float[PropertyCount];
-    private readonly float[] _entry = new float[PropertyCount];
     private readonly float[] _written = new float[PropertyCount];
     private bool _hasWritten;
 
@@ -53,68 +59,60 @@ public sealed class Animator : Component
         unchecked
         {
             var h = 2166136261u;
-            foreach (var ch in name)
-            {
-                h = (h ^ ch) * 16777619u;
-            }
+            foreach (var ch in name) h = (h ^ ch) * 16777619u;
             return (int)h;
         }
     }
 
     /// <summary>The graph played; setting it resets parameters to their defaults and, while
-    /// enabled, enters the default state.</summary>
+    /// enabled, enters the default states.</summary>
     public AnimatorController? Controller
     {
         get => _controller;
         set
         {
             _controller = value;
-            BuildParameters();
-            _current = null;
-            if (isActiveAndEnabled) EnterDefault();
+            Build();
+            if (isActiveAndEnabled) EnterDefaults();
         }
     }
 
     /// <summary>Simulation time (default) or real time.</summary>
     public AnimatorUpdateMode UpdateMode { get; set; }
 
-    /// <summary>The playing state, or null without a controller.</summary>
-    public AnimatorState? CurrentState => _current;
+    /// <summary>The playing state of the base layer, or null without a controller.</summary>
+    public AnimatorState? CurrentState => GetCurrentState(0);
 
-    /// <summary>Name hash of the playing state; 0 when none.</summary>
-    public int CurrentStateNameHash => _current?.NameHash ?? 0;
+    /// <summary>Name hash of the base layer's playing state; 0 when none.</summary>
+    public int CurrentStateNameHash => CurrentState?.NameHash ?? 0;
 
-    /// <summary>Seconds the current state has played (scaled by its speed).</summary>
-    public float CurrentStateTime => _time;
+    /// <summary>Seconds the base layer's state has played (scaled by its speed).</summary>
+    public float CurrentStateTime => _layers.Length == 0 ? 0f : _layers[0].Time;
 
-    /// <summary>Time of the current state in clip lengths (1 = played once); states without a
-    /// clip length count as finished.</summary>
-    public float NormalizedTime
-    {
-        get
-        {
-            var len = _current?.Clip?.Length ?? 0f;
-            return len > 0f ? _time / len : (_time >= 0f ? float.PositiveInfinity : 0f);
-        }
-    }
+    /// <summary>Time of the base layer's state in clip lengths (1 = played once).</summary>
+    public float NormalizedTime => _layers.Length == 0 ? 0f : Normalized(_layers[0]);
 
     /// <summary>Raised after a trigger is set by <see cref="SetTrigger(int)"/>; lets tools and
     /// tests follow what components ask for.</summary>
     public event Action<Animator, int>? TriggerSet;
 
-    /// <summary>True when the current state has this name hash.</summary>
-    public bool IsInState(int stateNameHash) => _current is not null && _current.NameHash == stateNameHash;
+    /// <summary>The playing state of layer <paramref name="layer"/>, or null.</summary>
+    public AnimatorState? GetCurrentState(int layer) => (uint)layer < (uint)_layers.Length ? _layers[layer].Current : null;
 
-    /// <summary>Jumps to a state at its start, without a transition.</summary>
+    /// <summary>True when the layer's current state has this name hash.</summary>
+    public bool IsInState(int stateNameHash, int layer = 0) => GetCurrentState(layer)?.NameHash == stateNameHash;
+
+    /// <summary>Jumps to a state (in whichever layer holds it) at its start, without a transition.</summary>
     public void Play(int stateNameHash)
     {
         var state = _controller?.FindState(stateNameHash);
-        if (state is null)
+        if (state is null || state.Layer.Index >= _layers.Length)
         {
             Host.Log.Warning($"Animator on '{name}' has no state with id {stateNameHash}.");
             return;
         }
-        Enter(state);
+        Enter(_layers[state.Layer.Index], state);
+        ApplyPose();
     }
 
     /// <summary>Jumps to a state by name.</summary>
@@ -158,7 +156,7 @@ public sealed class Animator : Component
     /// <summary>A float parameter's value (0 when unknown).</summary>
     public float GetFloat(int id) => _paramIndex.TryGetValue(id, out var i) ? _paramValues[i] : 0f;
 
-    /// <summary>The current value of an animated property (rest values where no track drives it).</summary>
+    /// <summary>The current combined value of an animated property (rest values where nothing drives it).</summary>
     public float GetPoseValue(AnimatedProperty property)
         => property == AnimatedProperty.Scale ? _pose[(int)AnimatedProperty.ScaleX] : _pose[(int)property];
 
@@ -173,20 +171,35 @@ public sealed class Animator : Component
         _hasWritten = false;
     }
 
-    /// <summary>Advances by <paramref name="deltaSeconds"/>: clip time, pose, events, then one
-    /// transition. The engine calls it every frame; tools may call it directly.</summary>
+    /// <summary>Advances by <paramref name="deltaSeconds"/>: clip times, pose, events, then one
+    /// transition per layer. The engine calls it every frame; tools may call it directly.</summary>
     public void Advance(float deltaSeconds)
     {
-        if (_current is null) return;
-        var serial = _entrySerial;
-        var previous = _time;
-        _time += deltaSeconds * _current.Speed;
-        var inclusive = _fromStart;
-        _fromStart = false;
+        if (_layers.Length == 0) return;
+        Span<float> previous = stackalloc float[_layers.Length];
+        Span<bool> inclusive = stackalloc bool[_layers.Length];
+        Span<int> serials = stackalloc int[_layers.Length];
+        for (var i = 0; i < _layers.Length; i++)
+        {
+            var l = _layers[i];
+            previous[i] = l.Time;
+            serials[i] = l.EntrySerial;
+            inclusive[i] = l.FromStart;
+            if (l.Current is null) continue;
+            l.Time += deltaSeconds * l.Current.Speed;
+            l.FromStart = false;
+        }
         ApplyPose();
-        FireEvents(previous, inclusive);
-        if (serial != _entrySerial || _current is null) return;
-        TryTransition();
+        for (var i = 0; i < _layers.Length; i++)
+        {
+            var l = _layers[i];
+            if (l.Current is not null && serials[i] == l.EntrySerial) FireEvents(l, previous[i], inclusive[i]);
+        }
+        for (var i = 0; i < _layers.Length; i++)
+        {
+            var l = _layers[i];
+            if (l.Current is not null && serials[i] == l.EntrySerial) TryTransition(l);
+        }
     }
 
     protected internal override void Awake()
@@ -198,7 +211,7 @@ public sealed class Animator : Component
     {
         _tintTargets.Clear();
         gameObject.GetComponents(_tintTargets);
-        if (_controller is not null) EnterDefault();
+        if (_controller is not null) EnterDefaults();
     }
 
     protected internal override void LateUpdate()
@@ -206,22 +219,23 @@ public sealed class Animator : Component
         Advance(UpdateMode == AnimatorUpdateMode.UnscaledTime ? Host.Time.UnscaledDeltaTime : Host.Time.DeltaTime);
     }
 
-    private void BuildParameters()
+    private void Build()
     {
         _paramIndex.Clear();
         var ps = _controller?.Parameters;
         var n = ps?.Count ?? 0;
-        _paramIds = new int[n];
         _paramTypes = new AnimatorParameterType[n];
         _paramValues = new float[n];
         for (var i = 0; i < n; i++)
         {
             var p = ps![i];
-            _paramIds[i] = p.Id;
             _paramTypes[i] = p.Type;
             _paramValues[i] = p.Type == AnimatorParameterType.Trigger ? 0f : p.Default;
             _paramIndex[p.Id] = i;
         }
+        var layers = _controller?.Layers;
+        _layers = new LayerRuntime[layers?.Count ?? 0];
+        for (var i = 0; i < _layers.Length; i++) _layers[i] = new LayerRuntime { Layer = layers![i] };
     }
 
     private bool TryIndex(int id, out int index)
@@ -232,60 +246,85 @@ public sealed class Animator : Component
         return false;
     }
 
-    private void EnterDefault()
+    private void EnterDefaults()
     {
-        for (var i = 0; i < PropertyCount; i++) _pose[i] = RestValue(i);
-        var state = _controller!.DefaultState;
-        if (state is null) { _current = null; return; }
-        Enter(state);
+        foreach (var l in _layers)
+        {
+            ResetToRest(l.Pose);
+            l.Current = null;
+            if (l.Layer.DefaultState is { } state) Enter(l, state);
+        }
+        ApplyPose();
     }
 
-    private void Enter(AnimatorState state)
+    private static void ResetToRest(float[] pose)
     {
-        Array.Copy(_pose, _entry, PropertyCount);
-        _current = state;
-        _time = 0f;
-        _fromStart = true;
-        _entrySerial++;
-        ApplyPose();
+        for (var i = 0; i < PropertyCount; i++) pose[i] = RestValue(i);
+    }
+
+    private static void Enter(LayerRuntime l, AnimatorState state)
+    {
+        Array.Copy(l.Pose, l.Entry, PropertyCount);
+        l.Current = state;
+        l.Time = 0f;
+        l.FromStart = true;
+        l.EntrySerial++;
+        EvaluateLayer(l);
     }
 
     private static float RestValue(int property)
         => property is >= (int)AnimatedProperty.OffsetX and <= (int)AnimatedProperty.OffsetZ
             or >= (int)AnimatedProperty.RotationX and <= (int)AnimatedProperty.RotationZ ? 0f : 1f;
 
-    private float ClipTime(AnimationClip clip)
+    private static bool IsAdditive(int property) => RestValue(property) == 0f;
+
+    private static float Normalized(LayerRuntime l)
+    {
+        var len = l.Current?.Clip?.Length ?? 0f;
+        return len > 0f ? l.Time / len : float.PositiveInfinity;
+    }
+
+    private static float ClipTime(LayerRuntime l, AnimationClip clip)
     {
         var len = clip.Length;
-        if (!clip.Loop || len <= 0f) return MathF.Min(_time, MathF.Max(len, 0f));
-        var t = _time % len;
+        if (!clip.Loop || len <= 0f) return MathF.Min(l.Time, MathF.Max(len, 0f));
+        var t = l.Time % len;
         return t < 0f ? t + len : t;
+    }
+
+    private static void EvaluateLayer(LayerRuntime l)
+    {
+        ResetToRest(l.Pose);
+        var clip = l.Current?.Clip;
+        if (clip is null) return;
+        var t = ClipTime(l, clip);
+        var tracks = clip.Tracks;
+        for (var k = 0; k < tracks.Count; k++)
+        {
+            var track = tracks[k];
+            if (track.Property == AnimatedProperty.Scale)
+            {
+                var v = track.Evaluate(t, l.Entry[(int)AnimatedProperty.ScaleX]);
+                l.Pose[(int)AnimatedProperty.ScaleX] = v;
+                l.Pose[(int)AnimatedProperty.ScaleY] = v;
+                l.Pose[(int)AnimatedProperty.ScaleZ] = v;
+            }
+            else
+            {
+                var p = (int)track.Property;
+                l.Pose[p] = track.Evaluate(t, l.Entry[p]);
+            }
+        }
     }
 
     private void ApplyPose()
     {
-        for (var i = 0; i < PropertyCount; i++) _pose[i] = RestValue(i);
-        var clip = _current?.Clip;
-        if (clip is not null)
+        ResetToRest(_pose);
+        foreach (var l in _layers)
         {
-            var t = ClipTime(clip);
-            var tracks = clip.Tracks;
-            for (var k = 0; k < tracks.Count; k++)
-            {
-                var track = tracks[k];
-                if (track.Property == AnimatedProperty.Scale)
-                {
-                    var v = track.Evaluate(t, _entry[(int)AnimatedProperty.ScaleX]);
-                    _pose[(int)AnimatedProperty.ScaleX] = v;
-                    _pose[(int)AnimatedProperty.ScaleY] = v;
-                    _pose[(int)AnimatedProperty.ScaleZ] = v;
-                }
-                else
-                {
-                    var p = (int)track.Property;
-                    _pose[p] = track.Evaluate(t, _entry[p]);
-                }
-            }
+            EvaluateLayer(l);
+            for (var i = 0; i < PropertyCount; i++)
+                _pose[i] = IsAdditive(i) ? _pose[i] + l.Pose[i] : _pose[i] * l.Pose[i];
         }
         WritePose();
     }
@@ -332,33 +371,33 @@ public sealed class Animator : Component
         return true;
     }
 
-    private void FireEvents(float previous, bool inclusive)
+    private void FireEvents(LayerRuntime l, float previous, bool inclusive)
     {
-        var clip = _current!.Clip;
+        var clip = l.Current!.Clip;
         if (clip is null || clip.Events.Count == 0) return;
         var len = clip.Length;
         if (!clip.Loop || len <= 0f)
         {
-            FireWindow(clip, previous, _time, inclusive);
+            FireWindow(l, clip, previous, l.Time, inclusive);
             return;
         }
         var prevCycle = MathF.Floor(previous / len);
-        var cycle = MathF.Floor(_time / len);
+        var cycle = MathF.Floor(l.Time / len);
         var a = previous - prevCycle * len;
-        var b = _time - cycle * len;
+        var b = l.Time - cycle * len;
         if (prevCycle == cycle)
         {
-            FireWindow(clip, a, b, inclusive);
+            FireWindow(l, clip, a, b, inclusive);
             return;
         }
-        var serial = _entrySerial;
-        FireWindow(clip, a, len, inclusive);
-        if (serial == _entrySerial) FireWindow(clip, 0f, b, true);
+        var serial = l.EntrySerial;
+        FireWindow(l, clip, a, len, inclusive);
+        if (serial == l.EntrySerial) FireWindow(l, clip, 0f, b, true);
     }
 
-    private void FireWindow(AnimationClip clip, float from, float to, bool inclusive)
+    private void FireWindow(LayerRuntime l, AnimationClip clip, float from, float to, bool inclusive)
     {
-        var serial = _entrySerial;
+        var serial = l.EntrySerial;
         var events = clip.Events;
         for (var i = 0; i < events.Count; i++)
         {
@@ -366,7 +405,7 @@ public sealed class Animator : Component
             var after = inclusive ? e.Time >= from : e.Time > from;
             if (!after || e.Time > to) continue;
             Receiver(clip, e.FunctionName)?.Invoke();
-            if (serial != _entrySerial) return;
+            if (serial != l.EntrySerial) return;
         }
     }
 
@@ -395,25 +434,25 @@ public sealed class Animator : Component
         return action;
     }
 
-    private void TryTransition()
+    private void TryTransition(LayerRuntime l)
     {
-        var any = _controller!.AnyStateTransitions;
+        var any = l.Layer.AnyStateTransitions;
         for (var i = 0; i < any.Count; i++)
         {
             var t = any[i];
-            if (!t.CanTransitionToSelf && t.Destination == _current) continue;
-            if (Holds(t)) { Fire(t); return; }
+            if (!t.CanTransitionToSelf && t.Destination == l.Current) continue;
+            if (Holds(l, t)) { Fire(l, t); return; }
         }
-        var own = _current!.Transitions;
+        var own = l.Current!.Transitions;
         for (var i = 0; i < own.Count; i++)
         {
-            if (Holds(own[i])) { Fire(own[i]); return; }
+            if (Holds(l, own[i])) { Fire(l, own[i]); return; }
         }
     }
 
-    private bool Holds(AnimatorTransition t)
+    private bool Holds(LayerRuntime l, AnimatorTransition t)
     {
-        if (t.HasExitTime && NormalizedTime < t.ExitTime) return false;
+        if (t.HasExitTime && Normalized(l) < t.ExitTime) return false;
         var conditions = t.Conditions;
         for (var i = 0; i < conditions.Count; i++)
         {
@@ -433,7 +472,7 @@ public sealed class Animator : Component
         return true;
     }
 
-    private void Fire(AnimatorTransition t)
+    private void Fire(LayerRuntime l, AnimatorTransition t)
     {
         var conditions = t.Conditions;
         for (var i = 0; i < conditions.Count; i++)
@@ -441,6 +480,7 @@ public sealed class Animator : Component
             if (_paramIndex.TryGetValue(conditions[i].ParameterId, out var p) && _paramTypes[p] == AnimatorParameterType.Trigger)
                 _paramValues[p] = 0f;
         }
-        Enter(t.Destination);
+        Enter(l, t.Destination);
+        ApplyPose();
     }
 }

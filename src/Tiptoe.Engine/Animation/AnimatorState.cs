@@ -5,12 +5,12 @@ public sealed class AnimatorState
 {
     private readonly List<AnimatorTransition> _transitions = new();
 
-    internal AnimatorState(string name, AnimationClip? clip, int index)
+    internal AnimatorState(string name, AnimationClip? clip, AnimatorLayer layer)
     {
         Name = name;
         NameHash = Animator.StringToHash(name);
         Clip = clip;
-        Index = index;
+        Layer = layer;
     }
 
     /// <summary>The state's name.</summary>
@@ -25,8 +25,8 @@ public sealed class AnimatorState
     /// <summary>Playback speed of the clip (1 = as authored).</summary>
     public float Speed { get; set; } = 1f;
 
-    /// <summary>Position of the state in its controller.</summary>
-    public int Index { get; }
+    /// <summary>The layer the state belongs to.</summary>
+    public AnimatorLayer Layer { get; }
 
     /// <summary>Transitions leaving this state, tested in order.</summary>
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
@@ -34,6 +34,7 @@ public sealed class AnimatorState
     /// <summary>Adds a transition to <paramref name="destination"/>.</summary>
     public AnimatorTransition AddTransition(AnimatorState destination)
     {
+        if (destination.Layer != Layer) throw new ArgumentException("A transition stays within its layer.", nameof(destination));
         var t = new AnimatorTransition(destination);
         _transitions.Add(t);
         return t;

@@ -240,6 +240,31 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void Layers_take_their_own_transitions_in_the_same_frame_and_their_poses_combine()
+    {
+        var c = new AnimatorController("c");
+        var dim = c.AddParameter("Dim", AnimatorParameterType.Trigger);
+        var slide = c.AddParameter("Slide", AnimatorParameterType.Trigger);
+        c.AddState("Normal");
+        var dimmed = c.AddState("Dimmed", new AnimationClip("dim").Track(AnimatedProperty.Alpha, new Keyframe(0f, 0.5f)).Track(AnimatedProperty.OffsetX, new Keyframe(0f, 10f)));
+        c.AddAnyStateTransition(dimmed).When(dim);
+        var over = c.AddLayer("Over");
+        over.AddState("Still");
+        var moved = over.AddState("Moved", new AnimationClip("move").Track(AnimatedProperty.Alpha, new Keyframe(0f, 0.5f)).Track(AnimatedProperty.OffsetX, new Keyframe(0f, 5f)));
+        over.AddAnyStateTransition(moved).When(slide);
+        var (host, animator) = Make(c);
+
+        animator.SetTrigger(dim);
+        animator.SetTrigger(slide);
+        host.Tick(0.1f);
+
+        Assert.True(animator.IsInState(dimmed.NameHash, 0));
+        Assert.True(animator.IsInState(moved.NameHash, 1));
+        Assert.Equal(0.25f, animator.GetPoseValue(AnimatedProperty.Alpha), 4);
+        Assert.Equal(15f, animator.transform.localPosition.X, 4);
+    }
+
+    [Fact]
     public void Names_hash_to_stable_distinct_ids()
     {
         Assert.Equal(Animator.StringToHash("Intro"), Animator.StringToHash("Intro"));
