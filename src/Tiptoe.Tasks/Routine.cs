@@ -13,11 +13,11 @@ public sealed class Routine
     private RoutineHandle? _handle;
 
     /// <summary>Binds <paramref name="enumerator"/> to the routine runner of <paramref name="target"/>;
-    /// nothing runs until <see cref="Start"/>. A destroyed owner counts as missing.</summary>
+    /// nothing runs until <see cref="Start"/>, which never runs it once the owner is destroyed.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="target"/> is missing.</exception>
     public Routine(Component target, IEnumerator enumerator, Action<Routine>? onFinished)
     {
-        if (!EngineObject.IsAlive(target)) throw new ArgumentNullException(nameof(target));
+        ArgumentNullException.ThrowIfNull(target);
         _target = target;
         _enumerator = enumerator;
         _onFinished = onFinished;
