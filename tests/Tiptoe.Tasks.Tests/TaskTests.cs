@@ -201,6 +201,28 @@ public sealed class TaskTests
         Assert.Equal("a end", Logged());
     }
 
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void The_report_comes_after_the_task_stopped_running_so_it_can_run_the_task_again(RetriggerBehaviour rule)
+    {
+        var runningAtReport = new List<bool>();
+        Task<string>? task = null;
+        task = new Task<string>(_stage.Owner, n => Steps(n, 1), rule, () =>
+        {
+            runningAtReport.Add(task!.IsRunning);
+            if (runningAtReport.Count == 1) task.Run("b");
+        });
+
+        task.Run("a");
+        _stage.Tick();
+        Assert.Equal("a0,a end,b0", Logged());
+        Assert.True(task.IsRunning);
+
+        _stage.Tick();
+        Assert.Equal("a0,a end,b0,b end", Logged());
+        Assert.Equal(new[] { false, false }, runningAtReport);
+    }
+
     public static TheoryData<string, Func<Component, Func<string, IEnumerator>, Action, Task<string>>, string, int> ConstructorForms => new()
     {
         { "owner, factory", (o, f, _) => new Task<string>(o, f), "a0,b0,b end", 0 },
