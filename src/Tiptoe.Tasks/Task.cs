@@ -4,6 +4,8 @@ namespace Tiptoe.Tasks;
 /// A task whose routines are made by a factory without arguments: each <see cref="Run"/> makes a
 /// fresh routine and hands it to the task's manager, which applies the retrigger rule.
 /// </summary>
+/// <remarks>Files that also see System.Threading.Tasks (the SDK's implicit usings) name this class
+/// through an alias: <c>using Task = Tiptoe.Tasks.Task;</c>.</remarks>
 public sealed class Task : BaseTask
 {
     /// <summary>The restart rule, so that callers can name it through the task class.</summary>

@@ -210,4 +210,27 @@ public sealed class WaitInstructionTests
         Assert.Equal(1, first.IndexFirst);
         Assert.Equal(2, s.ResumedFrame);
     }
+
+    [Fact]
+    public void Polling_the_instructions_allocates_nothing_in_a_frame()
+    {
+        var sum = 0f;
+        var calls = 0;
+        Action<float> onValue = v => sum += v;
+        Action<Vector3> onVector = v => sum += v.X;
+        Action onCall = () => calls++;
+        _stage.Suspend(new Lerp(100f, 0f, 1f, onValue), 0.1f);
+        _stage.Suspend(new Lerp(100f, Vector3.Zero, Vector3.One, true, onVector), 0.1f);
+        _stage.Suspend(new Repeat(onCall, 0.2f), 0.1f);
+        _stage.Suspend(new WaitForAll(new Wait(100f), new Wait(100f, true)), 0.1f);
+        _stage.Suspend(new WaitForFirst(new Wait(100f), new Member(int.MaxValue)), 0.1f);
+        _stage.Ticks(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _stage.Ticks(20);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(calls > 0 && sum > 0f);
+    }
 }
