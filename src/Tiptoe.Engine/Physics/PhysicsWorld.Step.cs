@@ -66,7 +66,6 @@ public sealed partial class PhysicsWorld
 
     private void ApplyMotion(float dt)
     {
-        var gravityStep = _gravity * dt;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -98,7 +97,6 @@ public sealed partial class PhysicsWorld
                 jb.SetActivationState(true);
             }
             var v = (Vector3)jb.Velocity + dv + acc * dt;
-            if (rb.useGravity) v += gravityStep;
             v /= 1f + rb.drag * dt;
             var w = (Vector3)jb.AngularVelocity / (1f + rb.angularDrag * dt);
             var c = rb.constraints;

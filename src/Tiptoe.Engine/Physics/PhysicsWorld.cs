@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            Gravity = JVector.Zero,
+            Gravity = new JVector(0f, -9.81f, 0f),
             SubstepCount = 1,
         };
         _world.NarrowPhaseFilter = new ContactFilter(this);
@@ -52,7 +52,12 @@ public sealed partial class PhysicsWorld
     public Vector3 Gravity
     {
         get => _gravity;
-        set => _gravity = value;
+        set
+        {
+            _gravity = value;
+            _world.Gravity = value;
+            WakeAll();
+        }
     }
 
     /// <summary>Whether queries hit triggers when they ask for <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
@@ -121,7 +126,7 @@ public sealed partial class PhysicsWorld
         var jb = _world.CreateRigidBody();
         jb.Tag = rb;
         jb.Damping = (0f, 0f);
-        jb.AffectedByGravity = false;
+        jb.AffectedByGravity = rb.useGravity;
         jb.Friction = DefaultFriction;
         jb.Position = t.position;
         jb.Orientation = t.rotation;

@@ -79,7 +79,14 @@ public sealed class Rigidbody : Component
     public bool useGravity
     {
         get => _useGravity;
-        set => _useGravity = value;
+        set
+        {
+            if (_useGravity == value) return;
+            _useGravity = value;
+            if (jbody is null) return;
+            jbody.AffectedByGravity = value;
+            jbody.SetActivationState(true);
+        }
     }
 
     /// <summary>World axes along which the body may not move or turn.</summary>
