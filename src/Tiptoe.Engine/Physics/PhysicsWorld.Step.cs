@@ -57,10 +57,10 @@ public sealed partial class PhysicsWorld
             }
             StaticPose(c, out var pos, out var rot);
             var jb = c.ownBody!;
-            WakeAround(c.shape!.WorldBoundingBox);
+            if (!c.isTrigger) WakeAround(c.shape!.WorldBoundingBox);
             jb.Position = pos;
             jb.Orientation = rot;
-            WakeAround(c.shape.WorldBoundingBox);
+            if (!c.isTrigger) WakeAround(c.shape!.WorldBoundingBox);
         }
     }
 
@@ -86,23 +86,31 @@ public sealed partial class PhysicsWorld
                 rb.hasMoveTarget = rb.hasTurnTarget = false;
                 PlaceBody(rb);
             }
+            SetDamping(rb, dt);
             var dv = rb.pendingVelocityChange;
             var acc = rb.pendingAcceleration;
-            var pushed = dv != Vector3.Zero || acc != Vector3.Zero;
+            if (dv == Vector3.Zero && acc == Vector3.Zero) continue;
             rb.pendingVelocityChange = default;
             rb.pendingAcceleration = default;
-            if (!jb.IsActive)
-            {
-                if (!pushed) continue;
-                jb.SetActivationState(true);
-            }
+            // Velocities are only written when pushed: writing them keeps the solver from
+            // letting a resting body sleep.
+            if (!jb.IsActive) jb.SetActivationState(true);
             var v = (Vector3)jb.Velocity + dv + acc * dt;
-            v /= 1f + rb.drag * dt;
-            var w = (Vector3)jb.AngularVelocity / (1f + rb.angularDrag * dt);
-            var c = rb.constraints;
-            jb.Velocity = Freeze(v, c, linear: true);
-            jb.AngularVelocity = Freeze(w, c, linear: false);
+            jb.Velocity = Freeze(v, rb.constraints, linear: true);
         }
+    }
+
+    /// <summary>Drag as v / (1 + drag·dt) per step is the solver's damping of drag·dt / (1 + drag·dt),
+    /// a fraction lost per step; it acts after the pushes of the step, as the formula wants.</summary>
+    private static void SetDamping(Rigidbody rb, float dt)
+    {
+        if (rb.dampingDrag == rb.drag && rb.dampingAngularDrag == rb.angularDrag && rb.dampingStep == dt) return;
+        rb.dampingDrag = rb.drag;
+        rb.dampingAngularDrag = rb.angularDrag;
+        rb.dampingStep = dt;
+        var linear = rb.drag * dt / (1f + rb.drag * dt);
+        var angular = rb.angularDrag * dt / (1f + rb.angularDrag * dt);
+        rb.jbody!.Damping = (linear, angular);
     }
 
     private void WriteBack()

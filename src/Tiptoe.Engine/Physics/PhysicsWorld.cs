@@ -126,6 +126,7 @@ public sealed partial class PhysicsWorld
         var jb = _world.CreateRigidBody();
         jb.Tag = rb;
         jb.Damping = (0f, 0f);
+        rb.dampingStep = 0f;
         jb.AffectedByGravity = rb.useGravity;
         jb.Friction = DefaultFriction;
         jb.Position = t.position;
@@ -207,7 +208,7 @@ public sealed partial class PhysicsWorld
     private void Unregister(Collider c)
     {
         if (!c.registered) return;
-        if (c.shape is not null) WakeAround(c.shape.WorldBoundingBox);
+        if (c.shape is not null && !c.isTrigger) WakeAround(c.shape.WorldBoundingBox);
         var rb = c.body;
         DropShape(c);
         c.registered = false;
@@ -250,7 +251,7 @@ public sealed partial class PhysicsWorld
             jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.ownBody = jb;
             c.shape = shape;
-            WakeAround(shape.WorldBoundingBox);
+            if (!c.isTrigger) WakeAround(shape.WorldBoundingBox);
         }
         c.builtScale = scale;
         c.syncedVersion = t.Version;
@@ -275,7 +276,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Replaces a registered collider's shape after a change of size, scale or offset.</summary>
     private void Rebuild(Collider c)
     {
-        if (c.shape is not null) WakeAround(c.shape.WorldBoundingBox);
+        if (c.shape is not null && !c.isTrigger) WakeAround(c.shape.WorldBoundingBox);
         DropShape(c);
         BuildShape(c);
         if (c.body is { } rb)
@@ -314,7 +315,8 @@ public sealed partial class PhysicsWorld
     private static JBody BodyOf(Collider c) => c.ownBody ?? c.body!.jbody!;
 
     /// <summary>Wakes sleeping bodies whose boxes meet <paramref name="box"/>, so that they notice
-    /// a collider that appeared, moved or went away next to them.</summary>
+    /// a solid collider that appeared, moved or went away next to them. Triggers wake nothing:
+    /// their touches are found with sleeping bodies too.</summary>
     private void WakeAround(in JBoundingBox box)
     {
         var grown = new JBoundingBox(box.Min - new JVector(0.05f), box.Max + new JVector(0.05f));

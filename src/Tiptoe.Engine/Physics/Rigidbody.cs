@@ -30,6 +30,9 @@ public sealed class Rigidbody : Component
     [NotCloned] internal Vector3 moveTarget;
     [NotCloned] internal bool hasTurnTarget;
     [NotCloned] internal Quaternion turnTarget;
+    [NotCloned] internal float dampingDrag;
+    [NotCloned] internal float dampingAngularDrag;
+    [NotCloned] internal float dampingStep;
     [NotCloned] private Vector3 _restVelocity;
     [NotCloned] private Vector3 _restAngularVelocity;
 
