@@ -1,0 +1,17 @@
+namespace Tiptoe.Game.Petcare;
+
+/// <summary>Sets animator triggers on a pet cat so that at most one of them is pending: the
+/// previous trigger is reset before the next is set.</summary>
+public sealed class PetAnimController : Component
+{
+    internal IPetAnimator? _animator;
+    private int _lastTriggerId = -1;
+
+    public void SetTrigger(int triggerId)
+    {
+        if (_animator is null) return;
+        if (_lastTriggerId >= 0) _animator.ResetTrigger(_lastTriggerId);
+        _lastTriggerId = triggerId;
+        _animator.SetTrigger(triggerId);
+    }
+}
