@@ -1,0 +1,30 @@
+using Tiptoe.Game.Petcare;
+
+namespace Tiptoe.Game.Tests.Petcare;
+
+public sealed class PetAnimControllerTests
+{
+    private sealed class RecordingAnimator : IPetAnimator
+    {
+        public readonly List<string> Calls = new();
+        public void SetTrigger(int triggerId) => Calls.Add("set " + triggerId);
+        public void ResetTrigger(int triggerId) => Calls.Add("reset " + triggerId);
+    }
+
+    [Theory]
+    [InlineData(new[] { 5 }, new[] { "set 5" })]
+    [InlineData(new[] { 5, 5 }, new[] { "set 5", "reset 5", "set 5" })]
+    [InlineData(new[] { 5, 7 }, new[] { "set 5", "reset 5", "set 7" })]
+    [InlineData(new[] { 0, 3, 3 }, new[] { "set 0", "reset 0", "set 3", "reset 3", "set 3" })]
+    public void Each_trigger_resets_the_one_set_before(int[] triggers, string[] expectedCalls)
+    {
+        _ = new EngineHost();
+        var animator = new RecordingAnimator();
+        var controller = new GameObject("Pet").AddComponent<PetAnimController>();
+        controller._animator = animator;
+
+        foreach (var t in triggers) controller.SetTrigger(t);
+
+        Assert.Equal(expectedCalls, animator.Calls);
+    }
+}
