@@ -7,11 +7,15 @@ public sealed class PetAnimController : Component
     internal IPetAnimator? _animator;
     private int _lastTriggerId = -1;
 
+    // Trigger ids are name hashes and may be negative (even -1), so "none yet" is its own flag.
+    private bool _hasLastTrigger;
+
     public void SetTrigger(int triggerId)
     {
         if (_animator is null) return;
-        if (_lastTriggerId >= 0) _animator.ResetTrigger(_lastTriggerId);
+        if (_hasLastTrigger) _animator.ResetTrigger(_lastTriggerId);
         _lastTriggerId = triggerId;
+        _hasLastTrigger = true;
         _animator.SetTrigger(triggerId);
     }
 }
