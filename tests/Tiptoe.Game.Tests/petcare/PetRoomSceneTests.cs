@@ -98,4 +98,14 @@ public sealed class PetRoomSceneTests
         Open();
         Assert.Equal(5 + PetRoomScene.CoinGrantOnOpen, PetCurrencyManager.coin);
     }
+
+    [Fact]
+    public void A_room_frame_with_cats_and_bars_allocates_nothing()
+    {
+        var (host, _) = Open("Marmalade", "Pepper");
+        host.RunFrames(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
