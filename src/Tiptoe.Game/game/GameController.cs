@@ -134,6 +134,7 @@ public sealed partial class GameController : Component
     {
         _instance = this;
         _instanceHost = EngineHost.Current;
+        _instanceHost.App.ScreenNeverSleeps = true;
         Init();
         if (_publisherSdk is not null)
         {
