@@ -94,8 +94,14 @@ public sealed class PolicePointMoveController : Component
         var target = new Vector3(point.X, position.Y, point.Z);
         var delta = target - position;
         var len = delta.Length();
-        var dir = len <= 0.00001f ? Vector3.Zero : delta / len;
-        var move = dir * distance;
+        // A guard left a hair's breadth from the point (rounding of earlier steps) has no
+        // direction to walk in; it counts as arrived instead of standing there for ever.
+        if (len <= 0.00001f)
+        {
+            arrived = true;
+            return delta;
+        }
+        var move = delta / len * distance;
         arrived = move.LengthSquared() >= delta.LengthSquared();
         return arrived ? delta : move;
     }
