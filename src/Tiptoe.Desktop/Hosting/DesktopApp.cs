@@ -27,6 +27,7 @@ public sealed class DesktopApp : IDisposable
     private SceneRenderer? _renderer;
     private TextRenderer? _text;
     private DrawServices? _drawServices;
+    private CanvasLayer? _canvasLayer;
     private bool _open;
     private bool _focused = true;
 
@@ -96,6 +97,8 @@ public sealed class DesktopApp : IDisposable
 
         _context = new GameSetupContext(Host, hasWindow: true);
         StartGame(_setup, _context, _options.StartScene);
+        _canvasLayer = new CanvasLayer(Host);
+        _context.AddDrawLayer(_canvasLayer);
     }
 
     /// <summary>Runs <paramref name="setup"/> on its host and asks for the start scene (or
@@ -213,6 +216,7 @@ public sealed class DesktopApp : IDisposable
     {
         if (_open)
         {
+            _canvasLayer?.Dispose();
             _renderer?.Dispose();
             _textures?.Dispose();
             _text?.Dispose();
