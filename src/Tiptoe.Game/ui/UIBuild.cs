@@ -78,8 +78,8 @@ public static class UIBuild
     }
 
     /// <summary>A control: an element with an interaction group (input off until its first
-    /// state is set), an animator on real time with the shared control content, and the outro
-    /// event handler.</summary>
+    /// state is set), an animator on real time with the shared control content, the outro
+    /// event handler and, when clickable, a clear picture that takes hits over its rectangle.</summary>
     public static UIControl Control(Transform parent, string name, Vector2 center, Vector2 size,
         bool clickable, AnimatorController? animations = null, UIControlInitialState initialState = UIControlInitialState.Idle,
         float introDelay = 0f, float outroDelay = 0f, bool introOnActivate = true)
@@ -101,6 +101,8 @@ public static class UIBuild
         control._introDelayOnActivate = introDelay;
         control._outroDefaultDelay = outroDelay;
         go.AddComponent<UIControlAnimEventHandler>()._uiControl = control;
+        // A clickable control takes hits over its whole rectangle, whatever it draws.
+        if (clickable) Fill(rt, Color.Clear, takesHits: true);
         return control;
     }
 
