@@ -64,14 +64,19 @@ internal sealed class ScreensCommand : ITiptoeCommand
         foreach (var (file, show) in shots)
         {
             show();
-            for (var i = 0; i < FramesPerShot - 1; i++) app.Frame(1f / 60f);
+            const int measured = 30;
+            for (var i = 0; i < FramesPerShot - 1 - measured; i++) app.Frame(1f / 60f);
+            // The last frames before a picture are steady: what they allocate is worth knowing.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < measured; i++) app.Frame(1f / 60f);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             var path = Path.Combine(folder, file);
             if (!app.Frame(1f / 60f, path))
             {
                 Console.Error.WriteLine($"tiptoe: the picture could not be written to '{path}'.");
                 return 1;
             }
-            Console.WriteLine($"Saved {path}");
+            Console.WriteLine($"Saved {path} ({allocated} bytes allocated in {measured} steady frames)");
         }
         return 0;
     }
