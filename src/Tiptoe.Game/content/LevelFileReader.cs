@@ -1,0 +1,409 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Tiptoe.Game.Content;
+
+/// <summary>
+/// Reads and checks level files and replay files. The whole file is checked before anything is
+/// built, and every problem is reported as one line naming the file, the object and the field:
+/// "Level_3.json: objects[4] (Guard): points: at least one point is needed".
+/// </summary>
+public static class LevelFileReader
+{
+    public const string Prefab_Cat = "Cat";
+    public const string Prefab_Wall = "Wall";
+    public const string Prefab_Guard = "Guard";
+    public const string Prefab_SuccessArea = "SuccessArea";
+    public const string Prefab_SafeArea = "SafeArea";
+    public const string Prefab_HidingBox = "HidingBox";
+
+    private static readonly string[] Prefabs = { Prefab_Cat, Prefab_Wall, Prefab_Guard, Prefab_SuccessArea, Prefab_SafeArea, Prefab_HidingBox };
+    private static readonly string[] Actions = { "None", "PointMovement", "InfinitRotation" };
+    private static readonly string[] CommonFields = { "prefab", "position", "yaw" };
+    private static readonly string[] SizedFields = { "size" };
+    private static readonly string[] GuardFields =
+    {
+        "vision", "action", "movementSpeed", "rotationSpeed", "stayOnInitialPos", "initialPosStayDuration",
+        "points", "spinSpeed", "clockwise",
+    };
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>Reads a level file from disk; the problems list is empty when it is sound.</summary>
+    public static LevelFile? ReadFile(string path, List<string> problems)
+    {
+        var name = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add($"{name}: cannot be read: {e.Message}");
+            return null;
+        }
+        return Parse(name, text, problems);
+    }
+
+    /// <summary>Reads level text; returns null and fills <paramref name="problems"/> when it has any.</summary>
+    public static LevelFile? Parse(string fileName, string json, List<string> problems)
+    {
+        var start = problems.Count;
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, DocumentOptions);
+        }
+        catch (JsonException e)
+        {
+            problems.Add($"{fileName}: not valid JSON (line {(e.LineNumber ?? 0) + 1}): {FirstSentence(e.Message)}");
+            return null;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add($"{fileName}: the file must hold one object with \"bounds\", \"objects\" and \"solution\"");
+                return null;
+            }
+            var ctx = new Ctx(fileName, problems);
+            foreach (var p in root.EnumerateObject())
+                if (p.Name is not ("bounds" or "objects" or "solution"))
+                    ctx.Add("", p.Name, "unknown field");
+
+            var boundsMin = new Vector2(-4f, -6f);
+            var boundsMax = new Vector2(4f, 6f);
+            if (root.TryGetProperty("bounds", out var b))
+            {
+                if (b.ValueKind != JsonValueKind.Object) ctx.Add("", "bounds", "must be an object with \"min\" and \"max\"");
+                else
+                {
+                    var min = ReadVector2(ctx, "", "bounds.min", b, "min", required: true);
+                    var max = ReadVector2(ctx, "", "bounds.max", b, "max", required: true);
+                    if (min is { } mn && max is { } mx)
+                    {
+                        if (mn.X >= mx.X || mn.Y >= mx.Y) ctx.Add("", "bounds", "min must be below max on both axes");
+                        boundsMin = mn;
+                        boundsMax = mx;
+                    }
+                }
+            }
+
+            var objects = new List<LevelObject>();
+            if (!root.TryGetProperty("objects", out var objs)) ctx.Add("", "objects", "is missing");
+            else if (objs.ValueKind != JsonValueKind.Array) ctx.Add("", "objects", "must be an array");
+            else
+            {
+                var i = 0;
+                foreach (var o in objs.EnumerateArray())
+                {
+                    var obj = ReadObject(ctx, i, o, boundsMin, boundsMax);
+                    if (obj is not null) objects.Add(obj);
+                    i++;
+                }
+                var cats = 0;
+                var exits = 0;
+                foreach (var o in objects)
+                {
+                    if (o.Prefab == Prefab_Cat) cats++;
+                    if (o.Prefab == Prefab_SuccessArea) exits++;
+                }
+                if (cats != 1) ctx.Add("", "objects", $"exactly one Cat is needed (found {cats})");
+                if (exits == 0) ctx.Add("", "objects", "at least one SuccessArea is needed");
+            }
+
+            IReadOnlyList<ReplayStep>? solution = null;
+            if (root.TryGetProperty("solution", out var sol)) solution = ReadSteps(ctx, "solution", sol);
+
+            if (problems.Count > start) return null;
+            return new LevelFile
+            {
+                FileName = fileName,
+                BoundsMin = boundsMin,
+                BoundsMax = boundsMax,
+                Objects = objects,
+                Solution = solution,
+            };
+        }
+    }
+
+    /// <summary>Reads a replay: a JSON array of steps, or an object with a "solution" array
+    /// (so a level file can be given as a replay too).</summary>
+    public static IReadOnlyList<ReplayStep>? ParseReplay(string fileName, string json, List<string> problems)
+    {
+        var start = problems.Count;
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, DocumentOptions);
+        }
+        catch (JsonException e)
+        {
+            problems.Add($"{fileName}: not valid JSON (line {(e.LineNumber ?? 0) + 1}): {FirstSentence(e.Message)}");
+            return null;
+        }
+        using (doc)
+        {
+            var ctx = new Ctx(fileName, problems);
+            var root = doc.RootElement;
+            IReadOnlyList<ReplayStep>? steps;
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("solution", out var sol)) steps = ReadSteps(ctx, "solution", sol);
+            else steps = ReadSteps(ctx, "", root);
+            return problems.Count > start ? null : steps;
+        }
+    }
+
+    private static IReadOnlyList<ReplayStep>? ReadSteps(Ctx ctx, string where, JsonElement arr)
+    {
+        if (arr.ValueKind != JsonValueKind.Array)
+        {
+            ctx.Add("", where.Length == 0 ? "replay" : where, "must be an array of steps");
+            return null;
+        }
+        var steps = new List<ReplayStep>();
+        var i = 0;
+        foreach (var s in arr.EnumerateArray())
+        {
+            var at = (where.Length == 0 ? "" : where) + "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
+            i++;
+            if (s.ValueKind != JsonValueKind.Object)
+            {
+                ctx.Add(at, "", "a step must be { \"hold\": [x, y], \"for\": seconds } or { \"release\": seconds }");
+                continue;
+            }
+            var hasHold = s.TryGetProperty("hold", out _);
+            var hasRelease = s.TryGetProperty("release", out var rel);
+            foreach (var p in s.EnumerateObject())
+                if (p.Name is not ("hold" or "for" or "release")) ctx.Add(at, p.Name, "unknown field");
+            if (hasHold == hasRelease)
+            {
+                ctx.Add(at, "", "a step needs either \"hold\" (with \"for\") or \"release\"");
+                continue;
+            }
+            if (hasHold)
+            {
+                var offset = ReadVector2(ctx, at, "hold", s, "hold", required: true);
+                var seconds = ReadFloat(ctx, at, "for", s, "for", required: true, 0f);
+                if (seconds is { } sec && sec <= 0f) ctx.Add(at, "for", "must be more than 0 seconds");
+                if (s.TryGetProperty("release", out _)) ctx.Add(at, "release", "cannot be combined with \"hold\"");
+                if (offset is { } o && seconds is { } t) steps.Add(ReplayStep.HoldAt(o.X, o.Y, t));
+            }
+            else
+            {
+                if (s.TryGetProperty("for", out _)) ctx.Add(at, "for", "belongs to \"hold\"; \"release\" takes its seconds itself");
+                if (rel.ValueKind != JsonValueKind.Number) ctx.Add(at, "release", "must be a number of seconds");
+                else
+                {
+                    var t = (float)rel.GetDouble();
+                    if (t <= 0f) ctx.Add(at, "release", "must be more than 0 seconds");
+                    else steps.Add(ReplayStep.Release(t));
+                }
+            }
+        }
+        return steps;
+    }
+
+    private static LevelObject? ReadObject(Ctx ctx, int index, JsonElement o, Vector2 boundsMin, Vector2 boundsMax)
+    {
+        var at = "objects[" + index.ToString(CultureInfo.InvariantCulture) + "]";
+        if (o.ValueKind != JsonValueKind.Object)
+        {
+            ctx.Add(at, "", "must be an object with a \"prefab\"");
+            return null;
+        }
+        if (!o.TryGetProperty("prefab", out var pf) || pf.ValueKind != JsonValueKind.String)
+        {
+            ctx.Add(at, "prefab", "is missing (one of " + string.Join(", ", Prefabs) + ")");
+            return null;
+        }
+        var prefab = pf.GetString()!;
+        if (Array.IndexOf(Prefabs, prefab) < 0)
+        {
+            ctx.Add(at, "prefab", $"unknown prefab \"{prefab}\" (one of {string.Join(", ", Prefabs)})");
+            return null;
+        }
+        at += " (" + prefab + ")";
+        var isGuard = prefab == Prefab_Guard;
+        var isSized = prefab is Prefab_Wall or Prefab_SuccessArea or Prefab_SafeArea;
+        foreach (var p in o.EnumerateObject())
+        {
+            if (Array.IndexOf(CommonFields, p.Name) >= 0) continue;
+            if (isSized && Array.IndexOf(SizedFields, p.Name) >= 0) continue;
+            if (isGuard && Array.IndexOf(GuardFields, p.Name) >= 0) continue;
+            ctx.Add(at, p.Name, $"unknown field for a {prefab}");
+        }
+
+        var position = ReadVector3(ctx, at, "position", o, "position", required: true) ?? Vector3.Zero;
+        if (position.X < boundsMin.X || position.X > boundsMax.X || position.Z < boundsMin.Y || position.Z > boundsMax.Y)
+            ctx.Add(at, "position", "lies outside the level bounds");
+        var yaw = ReadFloat(ctx, at, "yaw", o, "yaw", required: false, 0f) ?? 0f;
+        var size = Vector3.One;
+        if (isSized)
+        {
+            size = ReadVector3(ctx, at, "size", o, "size", required: false) ?? Vector3.One;
+            if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f) ctx.Add(at, "size", "every side must be more than 0");
+        }
+        if (!isGuard) return new LevelObject { Prefab = prefab, Position = position, Yaw = yaw, Size = size };
+
+        float angle = 30f, range = 3f;
+        var precision = 60;
+        if (o.TryGetProperty("vision", out var vision))
+        {
+            if (vision.ValueKind != JsonValueKind.Object) ctx.Add(at, "vision", "must be an object with \"angle\" and \"range\"");
+            else
+            {
+                foreach (var p in vision.EnumerateObject())
+                    if (p.Name is not ("angle" or "range" or "precision")) ctx.Add(at, "vision." + p.Name, "unknown field");
+                angle = ReadFloat(ctx, at, "vision.angle", vision, "angle", false, 30f) ?? 30f;
+                range = ReadFloat(ctx, at, "vision.range", vision, "range", false, 3f) ?? 3f;
+                var prec = ReadFloat(ctx, at, "vision.precision", vision, "precision", false, 60f) ?? 60f;
+                if (angle <= 0f || angle >= 360f) ctx.Add(at, "vision.angle", "must be between 0 and 360 degrees");
+                if (range <= 0f) ctx.Add(at, "vision.range", "must be more than 0");
+                if (prec < 1f || prec > 1000f || prec != MathF.Floor(prec)) ctx.Add(at, "vision.precision", "must be a whole number from 1 to 1000");
+                precision = (int)prec;
+            }
+        }
+        var action = "None";
+        if (o.TryGetProperty("action", out var act))
+        {
+            if (act.ValueKind != JsonValueKind.String || Array.IndexOf(Actions, act.GetString()) < 0)
+                ctx.Add(at, "action", "must be one of " + string.Join(", ", Actions));
+            else action = act.GetString()!;
+        }
+        var movementSpeed = ReadFloat(ctx, at, "movementSpeed", o, "movementSpeed", false, 1f) ?? 1f;
+        if (movementSpeed < 0f) ctx.Add(at, "movementSpeed", "cannot be negative");
+        var rotationSpeed = ReadFloat(ctx, at, "rotationSpeed", o, "rotationSpeed", false, 10f) ?? 10f;
+        if (rotationSpeed < 0f) ctx.Add(at, "rotationSpeed", "cannot be negative");
+        var stay = ReadBool(ctx, at, "stayOnInitialPos", o, false);
+        var stayFor = ReadFloat(ctx, at, "initialPosStayDuration", o, "initialPosStayDuration", false, 0f) ?? 0f;
+        if (stayFor < 0f) ctx.Add(at, "initialPosStayDuration", "cannot be negative");
+        var spin = ReadFloat(ctx, at, "spinSpeed", o, "spinSpeed", false, 4f) ?? 4f;
+        var clockwise = ReadBool(ctx, at, "clockwise", o, true);
+
+        var points = new List<GuardPoint>();
+        if (o.TryGetProperty("points", out var pts))
+        {
+            if (pts.ValueKind != JsonValueKind.Array) ctx.Add(at, "points", "must be an array of points");
+            else
+            {
+                var k = 0;
+                foreach (var pt in pts.EnumerateArray())
+                {
+                    var field = "points[" + k.ToString(CultureInfo.InvariantCulture) + "]";
+                    k++;
+                    if (pt.ValueKind != JsonValueKind.Object)
+                    {
+                        ctx.Add(at, field, "must be an object with \"position\"");
+                        continue;
+                    }
+                    foreach (var p in pt.EnumerateObject())
+                        if (p.Name is not ("position" or "yaw" or "wait")) ctx.Add(at, field + "." + p.Name, "unknown field");
+                    var pp = ReadVector3(ctx, at, field + ".position", pt, "position", required: true);
+                    var py = ReadFloat(ctx, at, field + ".yaw", pt, "yaw", false, 0f) ?? 0f;
+                    var pw = ReadFloat(ctx, at, field + ".wait", pt, "wait", false, 0f) ?? 0f;
+                    if (pw < 0f) ctx.Add(at, field + ".wait", "cannot be negative");
+                    if (pp is { } v)
+                    {
+                        if (v.X < boundsMin.X || v.X > boundsMax.X || v.Z < boundsMin.Y || v.Z > boundsMax.Y)
+                            ctx.Add(at, field + ".position", "lies outside the level bounds");
+                        points.Add(new GuardPoint(v, py, pw));
+                    }
+                }
+            }
+        }
+        if (action == "PointMovement" && points.Count == 0 && !(pts.ValueKind == JsonValueKind.Array && pts.GetArrayLength() > 0))
+            ctx.Add(at, "points", "at least one point is needed");
+
+        return new LevelObject
+        {
+            Prefab = prefab, Position = position, Yaw = yaw, VisionAngle = angle, VisionRange = range, VisionPrecision = precision,
+            Action = action, MovementSpeed = movementSpeed, RotationSpeed = rotationSpeed, StayOnInitialPos = stay,
+            InitialPosStayDuration = stayFor, SpinSpeed = spin, Clockwise = clockwise, Points = points,
+        };
+    }
+
+    private static float? ReadFloat(Ctx ctx, string at, string field, JsonElement parent, string name, bool required, float fallback)
+    {
+        if (!parent.TryGetProperty(name, out var e))
+        {
+            if (required) ctx.Add(at, field, "is missing");
+            return required ? null : fallback;
+        }
+        if (e.ValueKind != JsonValueKind.Number || !double.IsFinite(e.GetDouble()))
+        {
+            ctx.Add(at, field, "must be a number");
+            return null;
+        }
+        return (float)e.GetDouble();
+    }
+
+    private static bool ReadBool(Ctx ctx, string at, string name, JsonElement parent, bool fallback)
+    {
+        if (!parent.TryGetProperty(name, out var e)) return fallback;
+        if (e.ValueKind is JsonValueKind.True or JsonValueKind.False) return e.GetBoolean();
+        ctx.Add(at, name, "must be true or false");
+        return fallback;
+    }
+
+    private static Vector2? ReadVector2(Ctx ctx, string at, string field, JsonElement parent, string name, bool required)
+    {
+        var v = ReadNumbers(ctx, at, field, parent, name, required, 2);
+        return v is null ? null : new Vector2(v[0], v[1]);
+    }
+
+    private static Vector3? ReadVector3(Ctx ctx, string at, string field, JsonElement parent, string name, bool required)
+    {
+        var v = ReadNumbers(ctx, at, field, parent, name, required, 3);
+        return v is null ? null : new Vector3(v[0], v[1], v[2]);
+    }
+
+    private static float[]? ReadNumbers(Ctx ctx, string at, string field, JsonElement parent, string name, bool required, int count)
+    {
+        if (!parent.TryGetProperty(name, out var e))
+        {
+            if (required) ctx.Add(at, field, "is missing");
+            return null;
+        }
+        var shape = count == 2 ? "[x, y]" : "[x, y, z]";
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != count)
+        {
+            ctx.Add(at, field, $"must be {count} numbers {shape}");
+            return null;
+        }
+        var result = new float[count];
+        var i = 0;
+        foreach (var n in e.EnumerateArray())
+        {
+            if (n.ValueKind != JsonValueKind.Number || !double.IsFinite(n.GetDouble()))
+            {
+                ctx.Add(at, field, $"must be {count} numbers {shape}");
+                return null;
+            }
+            result[i++] = (float)n.GetDouble();
+        }
+        return result;
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" LineNumber", StringComparison.Ordinal);
+        return (cut > 0 ? message[..cut] : message).TrimEnd('.', ' ');
+    }
+
+    private readonly struct Ctx(string fileName, List<string> problems)
+    {
+        public void Add(string at, string field, string problem)
+        {
+            var line = fileName + ": ";
+            if (at.Length > 0) line += at + ": ";
+            if (field.Length > 0) line += field + ": ";
+            problems.Add(line + problem);
+        }
+    }
+}

@@ -1,0 +1,22 @@
+namespace Tiptoe.Game.Content;
+
+/// <summary>One prefab instance of a level file with its authored values (defaults where the
+/// file leaves a field out).</summary>
+public sealed class LevelObject
+{
+    public string Prefab { get; init; } = "";
+    public Vector3 Position { get; init; }
+    public float Yaw { get; init; }
+    public Vector3 Size { get; init; } = Vector3.One;
+    public float VisionAngle { get; init; } = 30f;
+    public float VisionRange { get; init; } = 3f;
+    public int VisionPrecision { get; init; } = 60;
+    public string Action { get; init; } = "None";
+    public float MovementSpeed { get; init; } = 1f;
+    public float RotationSpeed { get; init; } = 10f;
+    public bool StayOnInitialPos { get; init; }
+    public float InitialPosStayDuration { get; init; }
+    public float SpinSpeed { get; init; } = 4f;
+    public bool Clockwise { get; init; } = true;
+    public IReadOnlyList<GuardPoint> Points { get; init; } = Array.Empty<GuardPoint>();
+}

@@ -1,0 +1,117 @@
+using Tiptoe.Engine.Rendering;
+using Tiptoe.Game.Game;
+
+namespace Tiptoe.Game.Guards;
+
+/// <summary>
+/// The vision cone the player sees: a flat fan at the guard's eye whose rays stop at the first
+/// obstacle on the vision layers, rebuilt as the guard moves. Translucent, and red while its
+/// guard is catching the cat.
+/// </summary>
+public sealed class PoliceVision : Component
+{
+    internal Police? owner;
+    public float vision_angle = 30f;
+    public float vision_range = 3f;
+    public int precision = 60;
+    public float refresh_rate;
+
+    internal MeshRenderer? mesh;
+    internal float timer;
+
+    internal Color _idleColor = Color.FromRgb(0xFFE066, 0.38f);
+    internal Color _catchingColor = Color.FromRgb(0xFF3B30, 0.5f);
+
+    private Mesh? _fan;
+    private float[] _angles = Array.Empty<float>();
+    private Vector3[] _directions = Array.Empty<Vector3>();
+    private int _rayCount;
+    private bool _showsCatching;
+
+    /// <summary>The fan mesh (apex, then one vertex per ray).</summary>
+    public Mesh? Fan => _fan;
+
+    /// <summary>Number of rays.</summary>
+    public int RayCount => _rayCount;
+
+    /// <summary>The angle of ray <paramref name="index"/>, degrees.</summary>
+    public float RayAngle(int index) => _angles[index];
+
+    protected override void Awake() => mesh ??= GetComponent<MeshRenderer>();
+
+    protected override void Start()
+    {
+        _rayCount = VisionFan.RayCount(vision_angle, precision);
+        _angles = new float[_rayCount];
+        _directions = new Vector3[_rayCount];
+        VisionFan.Angles(vision_angle, precision, _angles);
+        _fan = new Mesh(_rayCount + 1, Math.Max(0, (_rayCount - 1) * 3)) { Dynamic = true };
+        _fan.VertexCount = _rayCount + 1;
+        _fan.IndexCount = Math.Max(0, (_rayCount - 1) * 3);
+        _fan.Positions[0] = Vector3.Zero;
+        for (var k = 0; k < _rayCount; k++)
+        {
+            _directions[k] = VisionFan.LocalDirection(_angles[k]);
+            _fan.Positions[k + 1] = _directions[k] * vision_range;
+            _fan.UVs[k + 1] = Vector2.Zero;
+        }
+        var i = 0;
+        for (var k = 1; k < _rayCount; k++)
+        {
+            _fan.Indices[i++] = 0;
+            _fan.Indices[i++] = (ushort)(k + 1);
+            _fan.Indices[i++] = (ushort)k;
+        }
+        _fan.MarkChanged();
+        if (mesh is not null)
+        {
+            mesh.Shape = PrimitiveShape.Custom;
+            mesh.Mesh = _fan;
+            mesh.CastsShadow = false;
+            mesh.Material = new Material(_idleColor) { Name = "VisionCone", Lit = false };
+        }
+    }
+
+    protected override void Update()
+    {
+        timer += Time.DeltaTime;
+        if (!IsAlive(owner))
+        {
+            Destroy(gameObject);
+            return;
+        }
+        var eye = owner!.EyeTr ?? owner.transform;
+        transform.position = eye.position;
+        transform.rotation = owner.transform.rotation;
+        if (mesh is not null && owner.IsCatching != _showsCatching)
+        {
+            _showsCatching = owner.IsCatching;
+            mesh.Material.Color = _showsCatching ? _catchingColor : _idleColor;
+        }
+        if (timer > refresh_rate)
+        {
+            timer = 0f;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Casts every ray and moves each fan vertex to the first obstacle or the full range.</summary>
+    public void Rebuild()
+    {
+        if (_fan is null) return;
+        var gc = GameController.Instance;
+        var mask = gc?.PoliceVisionLayerMask ?? 0;
+        var origin = transform.position;
+        var rotation = transform.rotation;
+        _fan.Positions[0] = Vector3.Zero;
+        for (var k = 0; k < _rayCount; k++)
+        {
+            var local = _directions[k];
+            var world = Vector3.Transform(local, rotation);
+            var length = vision_range;
+            if (GamePhysics.Raycast(origin, world, vision_range, mask, out _, out _, out var distance)) length = distance;
+            _fan.Positions[k + 1] = local * length;
+        }
+        _fan.MarkChanged();
+    }
+}
