@@ -1,6 +1,8 @@
+using Tiptoe.Desktop.Cli;
+
 namespace Tiptoe.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => TiptoeCommandLine.Run(args);
 }

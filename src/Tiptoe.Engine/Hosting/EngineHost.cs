@@ -171,7 +171,8 @@ public sealed class EngineHost
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c is null || !c.enabledCalled) continue;
+            // A component made during this frame waits for its start call before any frame call.
+            if (c is null || !c.enabledCalled || !c.started) continue;
             try
             {
                 switch (which)

@@ -19,6 +19,13 @@ public sealed class CameraRig : Component
     /// <summary>Vertical field of view, degrees.</summary>
     public float FieldOfViewDegrees { get; set; } = 40f;
 
+    /// <summary>Height of the floor, metres; soft contact shadows lie on it.</summary>
+    public float FloorHeight { get; set; }
+
+    /// <summary>Room kept around the bounds when fitting them into the window, metres
+    /// (walls standing on the edges need some).</summary>
+    public float Margin { get; set; } = 0.5f;
+
     /// <summary>Colour behind everything.</summary>
     public Color Background { get; set; } = Color.FromRgb(0x2B2D42);
 }

@@ -5,8 +5,9 @@ namespace Tiptoe.Engine.Routines;
 /// <summary>
 /// A wait instruction that the routine runner polls once per frame, the first time in the
 /// frame in which the routine suspends on it. While <see cref="KeepWaiting"/> is true the
-/// routine stays suspended; once it is false the routine goes on at the next frame's routine
-/// pass. Seen as a routine, it advances by one poll.
+/// routine stays suspended; a poll in the frame's routine pass that returns false lets the
+/// routine go on in that pass, while an instruction already satisfied at the suspension lets
+/// it go on at the next frame's pass. Seen as a routine, it advances by one poll.
 /// </summary>
 public abstract class CustomYieldInstruction : IEnumerator
 {

@@ -1,0 +1,58 @@
+using System.CommandLine;
+using Tiptoe.Desktop.Hosting;
+
+namespace Tiptoe.Desktop.Cli;
+
+/// <summary><c>tiptoe screenshot --out FILE.png [--frames N]</c>: renders N frames of the start
+/// scene in a real window, each 1/60 s of game time, and saves the last one as a PNG.</summary>
+internal sealed class ScreenshotCommand : ITiptoeCommand
+{
+    /// <summary>Frames rendered when --frames is not given.</summary>
+    public const int DefaultFrames = 10;
+
+    public void AddTo(RootCommand root)
+    {
+        var output = new Option<FileInfo>("--out")
+        {
+            Description = "The PNG file to write.",
+            HelpName = "FILE.png",
+            Required = true,
+        };
+        var frames = CommonOptions.AtLeast("--frames", 1, DefaultFrames, "Frames to run before the picture is taken (1/60 s each).", "N");
+        var width = CommonOptions.AtLeast("--width", 64, 540, "Window width in pixels.", "PIXELS");
+        var height = CommonOptions.AtLeast("--height", 64, 960, "Window height in pixels.", "PIXELS");
+        var scene = CommonOptions.Scene();
+        var command = new Command("screenshot", "Render a few frames of the start scene and save the last one as a PNG.")
+        {
+            output, frames, width, height, scene,
+        };
+        command.SetAction(result =>
+        {
+            var path = result.GetRequiredValue(output).FullName;
+            var count = result.GetValue(frames);
+            var options = new DesktopAppOptions
+            {
+                Width = result.GetValue(width),
+                Height = result.GetValue(height),
+                Resizable = false,
+                VSync = false,
+                StartScene = result.GetValue(scene),
+                Seed = 0,
+            };
+            return WindowSession.Run(options, app => Capture(app, path, count));
+        });
+        root.Add(command);
+    }
+
+    private static int Capture(DesktopApp app, string path, int frames)
+    {
+        for (var i = 0; i < frames - 1; i++) app.Frame(1f / 60f);
+        if (!app.Frame(1f / 60f, path))
+        {
+            Console.Error.WriteLine($"tiptoe: the screenshot could not be written to '{path}'.");
+            return 1;
+        }
+        Console.WriteLine($"Saved {path}");
+        return 0;
+    }
+}

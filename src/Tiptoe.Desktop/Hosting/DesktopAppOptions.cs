@@ -1,0 +1,29 @@
+namespace Tiptoe.Desktop.Hosting;
+
+/// <summary>How the desktop app opens its window and starts the game.</summary>
+public sealed record DesktopAppOptions
+{
+    /// <summary>Window width in screen pixels (portrait by default).</summary>
+    public int Width { get; init; } = 540;
+
+    /// <summary>Window height in screen pixels.</summary>
+    public int Height { get; init; } = 960;
+
+    /// <summary>True lets the player resize the window.</summary>
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>True waits for the display between frames; false runs as fast as it can (benchmarks).</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>True smooths edges with 4× multisampling.</summary>
+    public bool Multisample { get; init; } = true;
+
+    /// <summary>The scene to start with instead of the setup's own.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>Seed of the shared random generator; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>True also echoes information lines of the log to the console.</summary>
+    public bool Verbose { get; init; }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Tiptoe.Engine.Hosting;
+using Tiptoe.Engine.Objects;
+using Tiptoe.Engine.Rendering;
+
+namespace Tiptoe.Engine.UI;
+
+/// <summary>
+/// The root of a user-interface tree. Its children are laid out in a reference layout of
+/// <see cref="ReferenceSize"/> canvas units (1080 × 1920, portrait, y up) that is scaled
+/// uniformly to fit the screen and centred, leaving bars at the sides or at the top and
+/// bottom. Canvases with a higher <see cref="SortOrder"/> are drawn over, and take pointer
+/// hits before, those with a lower one.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private static readonly ConditionalWeakTable<EngineHost, List<Canvas>> Registry = new();
+    private readonly List<Graphic> _graphics = new();
+    private long _registeredAt;
+    private static long s_registrations;
+
+    /// <summary>The layout size, canvas units.</summary>
+    public Vector2 ReferenceSize { get; set; } = new(1080f, 1920f);
+
+    /// <summary>Drawing and hit order among canvases; higher is on top.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Screen pixels per canvas unit, after the last layout.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>Screen position (pixels, bottom-left origin) of the layout's lower-left corner.</summary>
+    public Vector2 ScreenOffset { get; private set; }
+
+    /// <summary>Graphics of the tree in drawing order (later over earlier), after the last layout.</summary>
+    public IReadOnlyList<Graphic> Graphics => _graphics;
+
+    /// <summary>The enabled canvases of a host, bottom first.</summary>
+    public static IReadOnlyList<Canvas> ActiveCanvases(EngineHost host) => ListFor(host);
+
+    /// <summary>A new object with a canvas and its root rectangle.</summary>
+    public static Canvas Create(string name, int sortOrder = 0)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>Converts screen pixels (origin bottom-left, y up) to canvas units, using the
+    /// current screen size.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen)
+    {
+        UpdateScale();
+        return (screen - ScreenOffset) / Scale;
+    }
+
+    /// <summary>Converts canvas units to screen pixels (origin bottom-left, y up).</summary>
+    public Vector2 CanvasToScreen(Vector2 canvasPoint)
+    {
+        UpdateScale();
+        return ScreenOffset + canvasPoint * Scale;
+    }
+
+    /// <summary>Lays out every active element under the canvas and refreshes the drawing
+    /// list, colours and hit flags. The event system calls it before hit tests and the window
+    /// host before drawing; it makes no garbage.</summary>
+    public void UpdateLayout()
+    {
+        UpdateScale();
+        _graphics.Clear();
+        var root = gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+        root.Canvas = this;
+        root.LayoutAsRoot(ReferenceSize);
+        var rootRect = new UIRect(0f, 0f, ReferenceSize.X, ReferenceSize.Y);
+        var children = transform.children;
+        for (var i = 0; i < children.Count; i++)
+            Walk(children[i], rootRect, Matrix3x2.Identity, 0f, Color.White, true);
+    }
+
+    /// <summary>The topmost graphic of this canvas at a canvas point that takes hits, or null.</summary>
+    public Graphic? Raycast(Vector2 canvasPoint)
+    {
+        for (var i = _graphics.Count - 1; i >= 0; i--)
+        {
+            var g = _graphics[i];
+            if (g.RaycastTarget && g.GroupsBlockRaycasts && g.HitTest(canvasPoint)) return g;
+        }
+        return null;
+    }
+
+    protected internal override void OnEnable()
+    {
+        var list = ListFor(Host);
+        _registeredAt = ++s_registrations;
+        var i = 0;
+        while (i < list.Count && (list[i].SortOrder < SortOrder || (list[i].SortOrder == SortOrder && list[i]._registeredAt < _registeredAt))) i++;
+        list.Insert(i, this);
+    }
+
+    protected internal override void OnDisable() => ListFor(Host).Remove(this);
+
+    private static List<Canvas> ListFor(EngineHost host) => Registry.GetValue(host, static _ => new List<Canvas>());
+
+    private void UpdateScale()
+    {
+        var app = Host.App;
+        var w = Math.Max(1, app.ScreenWidth);
+        var h = Math.Max(1, app.ScreenHeight);
+        Scale = MathF.Min(w / ReferenceSize.X, h / ReferenceSize.Y);
+        ScreenOffset = new Vector2((w - ReferenceSize.X * Scale) * 0.5f, (h - ReferenceSize.Y * Scale) * 0.5f);
+    }
+
+    private void Walk(Transform t, in UIRect parentRect, in Matrix3x2 parentToCanvas, float parentRotation, Color tint, bool blocks)
+    {
+        var go = t.gameObject;
+        if (!go.ActiveInHierarchy) return;
+        var rect = parentRect;
+        var toCanvas = parentToCanvas;
+        var rotation = parentRotation;
+        var rt = go.GetComponent<RectTransform>();
+        if (rt is not null)
+        {
+            rt.Canvas = this;
+            rt.Layout(parentRect, parentToCanvas, parentRotation);
+            rect = rt.Rect;
+            toCanvas = rt.LocalToCanvas;
+            rotation = rt.CanvasRotationDegrees;
+        }
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is CanvasGroup g && g.enabled)
+            {
+                tint *= g.AnimatedTint;
+                tint = tint with { A = tint.A * g.Alpha };
+                blocks &= g.BlocksRaycasts;
+            }
+        }
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic graphic && graphic.isActiveAndEnabled)
+            {
+                graphic.DrawColor = graphic.Color * tint;
+                graphic.GroupsBlockRaycasts = blocks;
+                _graphics.Add(graphic);
+            }
+        }
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++)
+            Walk(children[i], rect, toCanvas, rotation, tint, blocks);
+    }
+}
