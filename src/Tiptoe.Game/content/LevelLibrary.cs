@@ -65,14 +65,16 @@ public sealed class LevelLibrary
         };
     }
 
-    /// <summary>The "levels" folder next to the program or in a parent folder of it, or null.</summary>
+    /// <summary>The "levels" folder beside the program or the working folder, or in a parent
+    /// folder of either, or null.</summary>
     public static string? FindDefaultFolder()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "levels");
-            if (File.Exists(Path.Combine(candidate, "Level_1.json"))) return candidate;
-        }
+        foreach (var start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "levels");
+                if (File.Exists(Path.Combine(candidate, "Level_1.json"))) return candidate;
+            }
         return null;
     }
 }

@@ -33,6 +33,9 @@ public sealed class ReplayDriver
         TotalFrames = total;
     }
 
+    /// <summary>The finger the replay presses with (another than the mouse's when both run).</summary>
+    public int FingerId { get; init; }
+
     /// <summary>Number of frames the replay lasts.</summary>
     public int TotalFrames { get; }
 
@@ -48,7 +51,7 @@ public sealed class ReplayDriver
         var h = host.App.ScreenHeight;
         if (step is not { Hold: true } s)
         {
-            if (_down) host.Input.SetPointer(0, false, CanvasSpace.ToScreen(PressPoint, w, h));
+            if (_down) host.Input.SetPointer(FingerId, false, CanvasSpace.ToScreen(PressPoint, w, h));
             _down = false;
             return;
         }
@@ -56,7 +59,7 @@ public sealed class ReplayDriver
         Vector2 target;
         if (!_down || movement is null || !movement.IsFollowingTouch) target = PressPoint;
         else target = movement.Anchor + s.Offset * movement.Radius;
-        host.Input.SetPointer(0, true, CanvasSpace.ToScreen(target, w, h));
+        host.Input.SetPointer(FingerId, true, CanvasSpace.ToScreen(target, w, h));
         _down = true;
     }
 
