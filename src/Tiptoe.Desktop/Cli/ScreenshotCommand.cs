@@ -22,9 +22,12 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
         var width = CommonOptions.AtLeast("--width", 64, 540, "Window width in pixels.", "PIXELS");
         var height = CommonOptions.AtLeast("--height", 64, 960, "Window height in pixels.", "PIXELS");
         var scene = CommonOptions.Scene();
+        var level = LevelOptions.Level();
+        var replay = LevelOptions.Replay();
+        var at = LevelOptions.At();
         var command = new Command("screenshot", "Render a few frames of the start scene and save the last one as a PNG.")
         {
-            output, frames, width, height, scene,
+            output, frames, width, height, scene, level, replay, at,
         };
         command.SetAction(result =>
         {
@@ -39,6 +42,8 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
                 StartScene = result.GetValue(scene),
                 Seed = 0,
             };
+            if (result.GetValue(level) is { } n)
+                return LevelOptions.Screenshot(options, n, result.GetValue(replay), result.GetValue(at), path);
             return WindowSession.Run(options, app => Capture(app, path, count));
         });
         root.Add(command);
