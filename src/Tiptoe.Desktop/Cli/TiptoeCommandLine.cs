@@ -17,6 +17,7 @@ public static class TiptoeCommandLine
         new PlayCommand(),
         new ScreenshotCommand(),
         new BenchCommand(),
+        new RunLevelCommand(),
     ];
 
     /// <summary>Builds the root command with every command added.</summary>
