@@ -18,6 +18,7 @@ public static class TiptoeCommandLine
         new ScreenshotCommand(),
         new BenchCommand(),
         new RunLevelCommand(),
+        new PetsCommand(),
     ];
 
     /// <summary>Builds the root command with every command added.</summary>
