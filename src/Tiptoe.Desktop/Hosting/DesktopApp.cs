@@ -68,6 +68,13 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Per-phase times of recent frames.</summary>
     public FrameTimings Timings => _timings;
 
+    /// <summary>True while the F3 overlay is shown.</summary>
+    public bool DebugOverlayVisible
+    {
+        get => _overlay.Visible;
+        set => _overlay.Visible = value;
+    }
+
     /// <summary>True while the game is paused with Esc.</summary>
     public bool Paused { get; private set; }
 
