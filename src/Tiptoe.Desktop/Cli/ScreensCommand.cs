@@ -1,12 +1,14 @@
 using System.CommandLine;
 using Tiptoe.Desktop.Hosting;
 using Tiptoe.Desktop.Showcase;
+using Tiptoe.Game.Content;
+using Tiptoe.Game.Game;
 using Tiptoe.Game.Screens;
 
 namespace Tiptoe.Desktop.Cli;
 
 /// <summary><c>tiptoe screens --out FOLDER</c>: opens a window with the screens around a level
-/// over the showcase room and saves a PNG of each: the main menu, the HUD, the level-fail
+/// over the first level (the showcase room when no level files are found) and saves a PNG of each: the main menu, the HUD, the level-fail
 /// screen with the caught picture and with the other picture, and the game-finish screen.</summary>
 internal sealed class ScreensCommand : ITiptoeCommand
 {
@@ -49,7 +51,9 @@ internal sealed class ScreensCommand : ITiptoeCommand
 
     private static int Capture(DesktopApp app, PreviewSetup setup, string folder)
     {
-        // The scene is built on the first frame.
+        // The scenes are built on the first frames.
+        app.Frame(1f / 60f);
+        app.Host.Scenes.LoadSceneAsync(setup.Backdrop);
         app.Frame(1f / 60f);
         var s = setup.Screens!;
         s.LevelFail.ShouldShowSkipLevelButton = () => true;
@@ -81,22 +85,31 @@ internal sealed class ScreensCommand : ITiptoeCommand
         return 0;
     }
 
-    /// <summary>The showcase room with the level screens over it.</summary>
+    /// <summary>The level screens in a scene of their own, with a level (or the showcase room) behind.</summary>
     private sealed class PreviewSetup : IGameSetup
     {
         private const string SceneName = "ScreensPreview";
 
         public LevelScreens? Screens { get; private set; }
 
+        /// <summary>The scene drawn behind the screens.</summary>
+        public string Backdrop { get; private set; } = ShowcaseScene.Name;
+
         public string StartScene => SceneName;
 
         public void Configure(GameSetupContext context)
         {
-            context.Host.Scenes.Register(SceneName, scene =>
+            var folder = LevelLibrary.FindDefaultFolder();
+            if (folder is not null)
             {
-                ShowcaseScene.Build(scene);
-                Screens = LevelScreens.Build();
-            });
+                var library = new LevelLibrary(folder);
+                if (library.Count > 0)
+                {
+                    library.Register(context.Host.Scenes);
+                    Backdrop = GameController.Str_Level + "1";
+                }
+            }
+            context.Host.Scenes.Register(SceneName, _ => Screens = LevelScreens.Build());
         }
     }
 }

@@ -23,9 +23,9 @@ public static class LevelScreensBuilder
         Label(title.transform, "Subtitle", "Sneak past the guards", 56f, Palette.Cream, new Vector2(0f, -120f), new Vector2(900f, 80f));
         menu._initialUIControls.Add(title);
 
-        var start = Control(menu.transform, "BtnStart", new Vector2(540f, 380f), new Vector2(640f, 160f), clickable: true, introDelay: 0.15f);
+        var start = Control(menu.transform, "BtnStart", new Vector2(540f, 300f), new Vector2(640f, 160f), clickable: true, introDelay: 0.15f);
         // The whole screen starts the game, not only the pill.
-        Fill(Child(start.transform, "TapAnywhere", new Vector2(0f, 960f - 380f), new Vector2(1080f, 1920f)), Color.Clear, takesHits: true);
+        Fill(Child(start.transform, "TapAnywhere", new Vector2(0f, 960f - 300f), new Vector2(1080f, 1920f)), Color.Clear, takesHits: true);
         Pill(start.transform, new Vector2(640f, 160f), Palette.Orange);
         Label(start.transform, "Label", "Tap to play", 70f, Palette.Ink);
         menu._uiCtrl_BtnStart = start;
