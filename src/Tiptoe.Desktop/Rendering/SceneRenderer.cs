@@ -7,8 +7,8 @@ namespace Tiptoe.Desktop.Rendering;
 
 /// <summary>
 /// Draws the loaded scenes: every active mesh renderer (opaque ones first, then soft contact
-/// shadows on the floor, line renderers, and translucent surfaces from back to front without
-/// depth writes), seen through the camera fitted to the last enabled camera rig. Reads the
+/// shadows on the floor, line and trail renderers, and translucent surfaces from back to front
+/// without depth writes), seen through the camera fitted to the last enabled camera rig. Reads the
 /// scene and never changes it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SurfaceShader _shader;
     private readonly PrimitiveMeshes _primitives;
     private readonly RuntimeMeshCache _meshes;
+    private readonly TrailDrawer _trails = new();
     private readonly Texture2D _shadowTexture;
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
@@ -79,6 +80,7 @@ public sealed class SceneRenderer : IDisposable
         DrawOpaque();
         DrawShadows(rig?.FloorHeight ?? 0f);
         DrawLines();
+        _trails.Draw(host, View.Position);
         DrawTranslucent();
         _shader.SetSurface(Vector2.One, Vector2.Zero, true);
         if (!leave3DOpen) Raylib.EndMode3D();

@@ -5,7 +5,7 @@ namespace Tiptoe.Desktop.Showcase;
 /// <summary>
 /// A small room that shows what the renderer and the physics do: a textured floor, walls,
 /// loose boxes and a ball, a post, a capsule the pointer pushes around (and which pushes the
-/// boxes), a pulsing translucent disc made at run time and a line. Drawing tests look for its
+/// boxes), a firefly trailing a ribbon, a pulsing translucent disc made at run time and a line. Drawing tests look for its
 /// colours at known places, so keep the layout stable.
 /// </summary>
 public static class ShowcaseScene
@@ -89,6 +89,16 @@ public static class ShowcaseScene
         var capsuleBody = Body(capsule.gameObject, mass: 3f, drag: 0.5f);
         capsuleBody.constraints = RigidbodyConstraints.FreezeRotation;
         capsule.gameObject.AddComponent<PointerPusher>();
+
+        var firefly = Shape("Firefly", PrimitiveShape.Sphere, new Vector3(0.4f, 1.4f, 0.6f), new Vector3(0.18f), ShowcasePalette.Firefly);
+        firefly.Material.Lit = false;
+        var orbit = firefly.gameObject.AddComponent<Orbiter>();
+        orbit.Centre = new Vector3(-0.3f, 1.4f, 0.4f);
+        orbit.Radius = 0.8f;
+        var trail = firefly.gameObject.AddComponent<TrailRenderer>();
+        trail.Time = 0.8f;
+        trail.Width = 0.14f;
+        trail.Color = ShowcasePalette.Firefly;
 
         var disc = new GameObject("Glow");
         disc.transform.localPosition = new Vector3(-1.2f, 0.02f, -1.6f);
