@@ -65,7 +65,7 @@ public sealed class SceneRenderer : IDisposable
         Collect();
         var rig = Rig;
         View = rig is null
-            ? CameraView.Fit(new Vector2(-4f, -6f), new Vector2(4f, 6f), 0f, 0.5f, 60f, 40f, width, height)
+            ? CameraView.Fit(new Vector2(-4f, -6f), new Vector2(4f, 6f), 0f, 0.5f, 60f, 40f, width, height, 1f)
             : CameraView.Fit(rig, width, height);
         Raylib.ClearBackground((rig?.Background ?? NoRigBackground).ToRaylib());
         var camera = new Camera3D(View.Position, View.Target, View.Up, View.FieldOfViewDegrees, CameraProjection.Perspective);

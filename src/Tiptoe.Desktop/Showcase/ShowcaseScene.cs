@@ -48,7 +48,8 @@ public static class ShowcaseScene
         var rig = new GameObject("Camera rig").AddComponent<CameraRig>();
         rig.BoundsMin = new Vector2(-HalfWidth, -HalfDepth);
         rig.BoundsMax = new Vector2(HalfWidth, HalfDepth);
-        rig.Margin = 0.6f;
+        rig.Margin = 0.4f;
+        rig.ContentHeight = WallHeight;
         rig.PitchDegrees = 62f;
         rig.Background = ShowcasePalette.Background;
 
