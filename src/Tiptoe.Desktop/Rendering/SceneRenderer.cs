@@ -26,6 +26,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
     private Translucent[] _translucent = new Translucent[64];
+    private FitKey _fitKey;
+    private bool _hasFit;
     private int _translucentCount;
 
     internal SceneRenderer(TextureCache textures)
@@ -64,9 +66,7 @@ public sealed class SceneRenderer : IDisposable
         host.MakeCurrent();
         Collect();
         var rig = Rig;
-        View = rig is null
-            ? CameraView.Fit(new Vector2(-4f, -6f), new Vector2(4f, 6f), 0f, 0.5f, 60f, 40f, width, height, 1f)
-            : CameraView.Fit(rig, width, height);
+        FitCamera(rig, width, height);
         Raylib.ClearBackground((rig?.Background ?? NoRigBackground).ToRaylib());
         var camera = new Camera3D(View.Position, View.Target, View.Up, View.FieldOfViewDegrees, CameraProjection.Perspective);
         Camera = camera;
@@ -86,6 +86,18 @@ public sealed class SceneRenderer : IDisposable
         if (!leave3DOpen) Raylib.EndMode3D();
         _meshes.EndFrame();
         Textures.EndFrame();
+    }
+
+    private void FitCamera(CameraRig? rig, int width, int height)
+    {
+        var key = rig is null
+            ? new FitKey(new Vector2(-4f, -6f), new Vector2(4f, 6f), 0f, 0.5f, 60f, 40f, 1f, width, height)
+            : new FitKey(rig.BoundsMin, rig.BoundsMax, rig.FloorHeight, rig.Margin, rig.PitchDegrees, rig.FieldOfViewDegrees, rig.ContentHeight, width, height);
+        // Fitting searches; do it only when the rig or the window changes.
+        if (_hasFit && key == _fitKey) return;
+        View = CameraView.Fit(key.Min, key.Max, key.Floor, key.Margin, key.Pitch, key.Fov, width, height, key.Content);
+        _fitKey = key;
+        _hasFit = true;
     }
 
     private void Collect()
@@ -273,4 +285,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private readonly record struct Translucent(MeshRenderer Renderer, int SortingOrder, float DistanceSquared);
+
+    private readonly record struct FitKey(Vector2 Min, Vector2 Max, float Floor, float Margin, float Pitch, float Fov,
+        float Content, int Width, int Height);
 }
