@@ -10,10 +10,15 @@ internal sealed class PlayCommand : ITiptoeCommand
     {
         var scene = CommonOptions.Scene();
         var verbose = CommonOptions.Verbose();
+        var level = LevelOptions.Level();
+        var testGroup = LevelOptions.TestGroup();
         root.Add(scene);
         root.Add(verbose);
+        root.Add(level);
+        root.Add(testGroup);
         root.SetAction(result => WindowSession.Run(
             new DesktopAppOptions { StartScene = result.GetValue(scene), Verbose = result.GetValue(verbose) },
-            app => app.Run()));
+            app => app.Run(),
+            LevelOptions.SetupFor(result.GetValue(level), result.GetValue(testGroup))));
     }
 }

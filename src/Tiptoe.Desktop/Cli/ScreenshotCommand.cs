@@ -24,9 +24,12 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
         var scene = CommonOptions.Scene();
         var paused = new Option<bool>("--paused") { Description = "Pause (as with Esc) before the last frame." };
         var overlay = new Option<bool>("--debug-overlay") { Description = "Show the debug overlay (as with F3)." };
+        var level = LevelOptions.Level();
+        var replay = LevelOptions.Replay();
+        var at = LevelOptions.At();
         var command = new Command("screenshot", "Render a few frames of the start scene and save the last one as a PNG.")
         {
-            output, frames, width, height, scene, paused, overlay,
+            output, frames, width, height, scene, paused, overlay, level, replay, at,
         };
         command.SetAction(result =>
         {
@@ -41,6 +44,8 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
                 StartScene = result.GetValue(scene),
                 Seed = 0,
             };
+            if (result.GetValue(level) is { } n)
+                return LevelOptions.Screenshot(options, n, result.GetValue(replay), result.GetValue(at), path);
             var pause = result.GetValue(paused);
             var showOverlay = result.GetValue(overlay);
             return WindowSession.Run(options, app =>

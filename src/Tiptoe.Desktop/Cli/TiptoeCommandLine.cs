@@ -17,6 +17,8 @@ public static class TiptoeCommandLine
         new PlayCommand(),
         new ScreenshotCommand(),
         new BenchCommand(),
+        new RunLevelCommand(),
+        new PetsCommand(),
     ];
 
     /// <summary>Builds the root command with every command added.</summary>

@@ -7,14 +7,14 @@ namespace Tiptoe.Desktop.Cli;
 /// be known.</summary>
 internal static class WindowSession
 {
-    public static int Run(DesktopAppOptions options, Func<DesktopApp, int> body)
+    public static int Run(DesktopAppOptions options, Func<DesktopApp, int> body, IGameSetup? setup = null)
     {
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return TiptoeCommandLine.UsageError;
         }
-        using var app = new DesktopApp(GameSetups.CreateDefault(), options);
+        using var app = new DesktopApp(setup ?? GameSetups.CreateDefault(), options);
         try
         {
             app.Open();

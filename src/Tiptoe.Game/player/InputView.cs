@@ -9,6 +9,7 @@ namespace Tiptoe.Game.Player;
 public sealed class InputView : Component
 {
     private bool _isOn;
+    private int _fingerId;
 
     /// <summary>True while a press that began on this surface is held.</summary>
     public bool IsOn => _isOn;
@@ -44,9 +45,15 @@ public sealed class InputView : Component
         for (var i = 0; i < input.TouchCount; i++)
         {
             var t = input.GetTouch(i);
-            if (t.FingerId != 0) continue;
-            if (t.Phase == TouchPhase.Began) OnPointerDown(true);
-            else if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) OnPointerUp();
+            if (t.Phase == TouchPhase.Began && !_isOn)
+            {
+                _fingerId = t.FingerId;
+                OnPointerDown(true);
+            }
+            else if (t.FingerId == _fingerId && t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                OnPointerUp();
+            }
         }
     }
 }

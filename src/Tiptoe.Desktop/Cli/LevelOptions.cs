@@ -1,0 +1,104 @@
+using System.CommandLine;
+using Tiptoe.Desktop.Hosting;
+using Tiptoe.Game.Content;
+using Tiptoe.Game.Game;
+
+namespace Tiptoe.Desktop.Cli;
+
+/// <summary>The level options of the window commands: "--level N" starts at a level (play and
+/// screenshot), "--replay FILE" and "--at SECONDS" steer it and pick the moment of a screenshot.</summary>
+internal static class LevelOptions
+{
+    public static Option<int?> Level() => new("--level")
+    {
+        Description = "Start at this level (1, 2, …) of the levels folder.",
+        HelpName = "N",
+    };
+
+    public static Option<int> TestGroup() => new("--test-group")
+    {
+        Description = "The publisher test group the game is told at start.",
+        HelpName = "N",
+        DefaultValueFactory = _ => 1,
+    };
+
+    public static Option<FileInfo?> Replay() => new("--replay")
+    {
+        Description = "With --level: a replay file to steer the cat (the level's solution when left out).",
+        HelpName = "FILE",
+    };
+
+    public static Option<float> At() => new("--at")
+    {
+        Description = "With --level: seconds of play after the level has loaded at which the picture is taken.",
+        HelpName = "SECONDS",
+        DefaultValueFactory = _ => 0f,
+    };
+
+    public static IGameSetup? SetupFor(int? level, int testGroup)
+    {
+        if (level is not { } n) return null;
+        return new LevelPlaySetup(LevelFolder(), n, testGroup);
+    }
+
+    private static string LevelFolder() => LevelLibrary.FindDefaultFolder() ?? Path.Combine(Environment.CurrentDirectory, "levels");
+
+    /// <summary>Plays level <paramref name="level"/> in a window with the replay and saves what the
+    /// player sees <paramref name="atSeconds"/> after the level has loaded.</summary>
+    public static int Screenshot(DesktopAppOptions options, int level, FileInfo? replayFile, float atSeconds, string path)
+    {
+        var folder = LevelFolder();
+        var library = new LevelLibrary(folder);
+        var problems = new List<string>();
+        if (level < 1 || level > library.Count)
+        {
+            Console.Error.WriteLine($"tiptoe: level {level} does not exist: {folder} holds levels 1 to {library.Count}.");
+            return TiptoeCommandLine.UsageError;
+        }
+        var file = library.Read(level, problems);
+        IReadOnlyList<ReplayStep>? replay = file?.Solution;
+        if (replayFile is not null)
+            replay = replayFile.Exists
+                ? LevelFileReader.ParseReplay(replayFile.Name, File.ReadAllText(replayFile.FullName), problems)
+                : null;
+        if (file is null || problems.Count > 0 || (replayFile is not null && replay is null))
+        {
+            foreach (var p in problems) Console.Error.WriteLine(p);
+            if (replayFile is { Exists: false }) Console.Error.WriteLine($"tiptoe: the replay file '{replayFile.FullName}' does not exist.");
+            return TiptoeCommandLine.UsageError;
+        }
+        if (!(atSeconds >= 0f))
+        {
+            Console.Error.WriteLine("tiptoe: --at must be 0 seconds or more.");
+            return TiptoeCommandLine.UsageError;
+        }
+        return WindowSession.Run(options, app =>
+        {
+            // The replay presses with its own finger, so the idle mouse does not lift it.
+            var driver = replay is null ? null : new ReplayDriver(replay) { FingerId = 1 };
+            var frames = 0;
+            var loaded = -1;
+            while (frames < 60 * 600)
+            {
+                var gc = GameController.Instance;
+                if (loaded < 0 && gc is not null && gc.CurLevelLoadState == GameController.LevelLoadState.FullyLoaded) loaded = frames;
+                var take = loaded >= 0 && (frames - loaded) >= (int)MathF.Round(atSeconds * 60f);
+                if (loaded >= 0) driver?.BeforeFrame(app.Host);
+                if (take)
+                {
+                    if (!app.Frame(ReplayDriver.FrameTime, path))
+                    {
+                        Console.Error.WriteLine($"tiptoe: the screenshot could not be written to '{path}'.");
+                        return 1;
+                    }
+                    Console.WriteLine($"Saved {path}");
+                    return 0;
+                }
+                app.Frame(ReplayDriver.FrameTime);
+                frames++;
+            }
+            Console.Error.WriteLine("tiptoe: the level did not load.");
+            return 1;
+        }, new LevelPlaySetup(folder, level, 1));
+    }
+}

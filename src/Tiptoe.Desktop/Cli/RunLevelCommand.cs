@@ -1,0 +1,93 @@
+using System.CommandLine;
+using System.Globalization;
+using Tiptoe.Game.Content;
+
+namespace Tiptoe.Desktop.Cli;
+
+/// <summary>
+/// <c>tiptoe run-level &lt;N|file&gt; [--replay FILE] [--seed N] [--max-seconds S]</c>: plays a level
+/// with no window, steered by its own solution or a replay, prints every log line of the game and
+/// then one JSON line with the outcome. Exit code 0 won, 3 failed, 4 timeout, 2 bad input.
+/// </summary>
+internal sealed class RunLevelCommand : ITiptoeCommand
+{
+    public void AddTo(RootCommand root)
+    {
+        var level = new Argument<string>("level") { Description = "A level number (1, 2, …) or the path of a level file.", HelpName = "N|file" };
+        var replay = new Option<FileInfo?>("--replay") { Description = "A replay file (a JSON array of steps) to play instead of the level's solution.", HelpName = "FILE" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the game's random generator.", HelpName = "N", DefaultValueFactory = _ => 0 };
+        var maxSeconds = new Option<float>("--max-seconds") { Description = "Give up after this many seconds of game time.", HelpName = "S", DefaultValueFactory = _ => 120f };
+        var levels = new Option<DirectoryInfo?>("--levels") { Description = "The folder of the level files.", HelpName = "DIR" };
+        var stats = new Option<bool>("--stats") { Description = "Also print the simulation speed on the error stream." };
+        var command = new Command("run-level", "Play a level without a window and print its outcome as JSON.")
+        {
+            level, replay, seed, maxSeconds, levels, stats,
+        };
+        command.SetAction(result => Execute(
+            result.GetRequiredValue(level), result.GetValue(replay), result.GetValue(seed), result.GetValue(maxSeconds),
+            result.GetValue(levels), result.GetValue(stats), Console.Out, Console.Error));
+        root.Add(command);
+    }
+
+    internal static int Execute(string level, FileInfo? replayFile, int seed, float maxSeconds, DirectoryInfo? levelsDir, bool stats,
+        TextWriter output, TextWriter error)
+    {
+        if (!(maxSeconds > 0f))
+        {
+            error.WriteLine("tiptoe: --max-seconds must be more than 0.");
+            return TiptoeCommandLine.UsageError;
+        }
+        var folder = levelsDir?.FullName ?? LevelLibrary.FindDefaultFolder() ?? Path.Combine(Environment.CurrentDirectory, "levels");
+        int? number = null;
+        string? file = null;
+        if (int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) number = n;
+        else if (File.Exists(level)) file = Path.GetFullPath(level);
+        else
+        {
+            error.WriteLine($"tiptoe: '{level}' is neither a level number nor a level file.");
+            return TiptoeCommandLine.UsageError;
+        }
+
+        IReadOnlyList<ReplayStep>? replay = null;
+        if (replayFile is not null)
+        {
+            if (!replayFile.Exists)
+            {
+                error.WriteLine($"tiptoe: the replay file '{replayFile.FullName}' does not exist.");
+                return TiptoeCommandLine.UsageError;
+            }
+            var problems = new List<string>();
+            replay = LevelFileReader.ParseReplay(replayFile.Name, File.ReadAllText(replayFile.FullName), problems);
+            if (replay is null)
+            {
+                foreach (var p in problems) error.WriteLine(p);
+                return TiptoeCommandLine.UsageError;
+            }
+        }
+
+        var result = LevelRunner.Run(new LevelRunOptions
+        {
+            LevelsFolder = folder,
+            LevelNumber = number,
+            LevelFile = file,
+            Replay = replay,
+            Seed = seed,
+            MaxSeconds = maxSeconds,
+            Log = new LineSink(output),
+        });
+        foreach (var p in result.Problems) error.WriteLine(p);
+        if (result.Outcome == LevelRunOutcome.BadInput) return result.ExitCode;
+        output.WriteLine(result.ToJson());
+        if (stats)
+            error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{result.Frames} frames in {result.WallSeconds:0.000} s of wall time: {result.Frames / Math.Max(result.WallSeconds, 1e-9):0} frames per second"));
+        return result.ExitCode;
+    }
+
+    /// <summary>Prints information lines as they are and others with their level.</summary>
+    private sealed class LineSink(TextWriter output) : ILogSink
+    {
+        public void Write(LogLevel level, string message)
+            => output.WriteLine(level switch { LogLevel.Error => "error: ", LogLevel.Warning => "warning: ", _ => "" } + message);
+    }
+}

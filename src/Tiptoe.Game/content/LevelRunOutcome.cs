@@ -1,0 +1,10 @@
+namespace Tiptoe.Game.Content;
+
+/// <summary>How a headless level run ended.</summary>
+public enum LevelRunOutcome
+{
+    Won,
+    Failed,
+    Timeout,
+    BadInput,
+}

@@ -1,0 +1,35 @@
+namespace Tiptoe.Game.Player;
+
+public sealed partial class Cat
+{
+    internal Rigidbody? _rigid;
+    internal CapsuleCollider? _collider;
+
+    private float _colliderOriginalRadius;
+
+    /// <summary>The cat's collider.</summary>
+    public CapsuleCollider? Collider => _collider;
+
+    partial void AwakePhysics()
+    {
+        _rigid ??= GetComponent<Rigidbody>();
+        _collider ??= GetComponent<CapsuleCollider>();
+        if (_collider is not null) _colliderOriginalRadius = _collider.radius;
+    }
+
+    partial void ApplyImpulse(Vector3 impulse) => _rigid?.AddForce(impulse, ForceMode.Impulse);
+
+    // A caught, shocked or shot cat stops where it is instead of sliding on.
+    partial void StopBody()
+    {
+        if (_rigid is not null && !_rigid.isKinematic) _rigid.velocity = Vector3.Zero;
+    }
+
+    partial void GrowCollider(float factor)
+    {
+        if (_collider is null) return;
+        _collider.radius = factor * _colliderOriginalRadius;
+        var c = _collider.center;
+        _collider.center = new Vector3(c.X, c.Y * factor, c.Z);
+    }
+}
