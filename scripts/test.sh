@@ -15,7 +15,11 @@ trap 'rm -rf "$results"' EXIT
 dotnet restore Tiptoe.sln </dev/null || { echo "0 passed, 1 failed, 0 skipped"; exit 1; }
 dotnet build Tiptoe.sln -c "$configuration" --no-restore </dev/null || { echo "0 passed, 1 failed, 0 skipped"; exit 1; }
 
-mapfile -t projects < <(dotnet sln Tiptoe.sln list | tr '\\' '/' | grep -E '^tests/.*\.csproj$' | sort)
+# Test projects are the ones that use the test SDK (tests/ also holds helper programs).
+projects=()
+while IFS= read -r project; do
+  grep -q 'Microsoft.NET.Test.Sdk' "$project" && projects+=("$project")
+done < <(dotnet sln Tiptoe.sln list | tr '\\' '/' | grep -E '\.csproj$' | sort)
 [ ${#projects[@]} -gt 0 ] || { say "No test projects found in Tiptoe.sln."; echo "0 passed, 1 failed, 0 skipped"; exit 1; }
 
 passed=0 failed=0 skipped=0

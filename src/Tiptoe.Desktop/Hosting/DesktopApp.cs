@@ -109,7 +109,8 @@ public sealed class DesktopApp : IDisposable
     }
 
     /// <summary>Runs <paramref name="setup"/> on its host and asks for the start scene (or
-    /// <paramref name="startScene"/>); the showcase scene is always available as well.</summary>
+    /// <paramref name="startScene"/>); the showcase scene is always available as well. Throws
+    /// <see cref="ArgumentException"/> for a scene nobody registered.</summary>
     public static void StartGame(IGameSetup setup, GameSetupContext context, string? startScene = null)
     {
         var host = context.Host;
@@ -118,7 +119,7 @@ public sealed class DesktopApp : IDisposable
         setup.Configure(context);
         var scene = startScene ?? setup.StartScene;
         if (!host.Scenes.CanLoad(scene))
-            throw new ArgumentException($"There is no scene named '{scene}'.", nameof(startScene));
+            throw new ArgumentException($"There is no scene named '{scene}'.");
         host.Scenes.LoadSceneAsync(scene);
     }
 

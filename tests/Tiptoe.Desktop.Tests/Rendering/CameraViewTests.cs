@@ -4,27 +4,28 @@ namespace Tiptoe.Desktop.Tests.Rendering;
 
 public sealed class CameraViewTests
 {
-    public static TheoryData<float, float, float, float, float, int, int> Rigs => new()
+    public static TheoryData<float, float, float, float, float, int, int, float> Rigs => new()
     {
-        // min x, min z, max x, max z, pitch, window width, window height
-        { -3f, -5f, 3f, 5f, 62f, 540, 960 },
-        { -3f, -5f, 3f, 5f, 62f, 1600, 600 },
-        { -8f, -2f, 8f, 2f, 45f, 540, 960 },
-        { 0f, 0f, 20f, 30f, 80f, 1024, 1024 },
-        { -4f, -6f, 4f, 6f, 90f, 720, 1280 },
-        { -1f, -1f, 1f, 1f, 30f, 300, 900 },
+        // min x, min z, max x, max z, pitch, window width, window height, content height
+        { -3f, -5f, 3f, 5f, 62f, 540, 960, 0f },
+        { -3f, -5f, 3f, 5f, 62f, 540, 960, 1f },
+        { -3f, -5f, 3f, 5f, 62f, 1600, 600, 1f },
+        { -8f, -2f, 8f, 2f, 45f, 540, 960, 0.5f },
+        { 0f, 0f, 20f, 30f, 80f, 1024, 1024, 0f },
+        { -4f, -6f, 4f, 6f, 90f, 720, 1280, 2f },
+        { -1f, -1f, 1f, 1f, 30f, 300, 900, 0f },
     };
 
     [Theory]
     [MemberData(nameof(Rigs))]
     public void The_play_area_just_fills_the_window_and_sits_in_its_middle(
-        float minX, float minZ, float maxX, float maxZ, float pitch, int width, int height)
+        float minX, float minZ, float maxX, float maxZ, float pitch, int width, int height, float content)
     {
         const float margin = 0.5f;
-        var view = CameraView.Fit(new Vector2(minX, minZ), new Vector2(maxX, maxZ), 0f, margin, pitch, 40f, width, height);
+        var view = CameraView.Fit(new Vector2(minX, minZ), new Vector2(maxX, maxZ), 0f, margin, pitch, 40f, width, height, content);
 
         float left = float.MaxValue, right = float.MinValue, bottom = float.MaxValue, top = float.MinValue;
-        foreach (var corner in Corners(minX - margin, minZ - margin, maxX + margin, maxZ + margin))
+        foreach (var corner in Corners(minX - margin, minZ - margin, maxX + margin, maxZ + margin, content))
         {
             Assert.True(view.Project(corner, out var ndc), $"{corner} is behind the camera.");
             left = Math.Min(left, ndc.X);
@@ -70,11 +71,14 @@ public sealed class CameraViewTests
         Assert.True(Vector3.Distance(world, back) < 1e-3f, $"{world} came back as {back}.");
     }
 
-    private static IEnumerable<Vector3> Corners(float x0, float z0, float x1, float z1)
+    private static IEnumerable<Vector3> Corners(float x0, float z0, float x1, float z1, float height)
     {
-        yield return new Vector3(x0, 0f, z0);
-        yield return new Vector3(x1, 0f, z0);
-        yield return new Vector3(x0, 0f, z1);
-        yield return new Vector3(x1, 0f, z1);
+        foreach (var y in new[] { 0f, height })
+        {
+            yield return new Vector3(x0, y, z0);
+            yield return new Vector3(x1, y, z0);
+            yield return new Vector3(x0, y, z1);
+            yield return new Vector3(x1, y, z1);
+        }
     }
 }

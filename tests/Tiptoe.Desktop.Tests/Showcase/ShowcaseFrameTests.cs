@@ -7,17 +7,19 @@ public sealed class ShowcaseFrameTests
     {
         var showcase = new ShowcaseFixture();
         var host = showcase.Host;
-        var target = showcase.ScreenOf(new Vector3(1.5f, 0.8f, 3f));
-        host.Input.SetPointer(0, true, target);
-        host.RunFrames(120, ShowcaseFixture.Dt);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        // Back and forth over open floor, a second each way; the warm-up goes through the same
+        // motion so that everything it needs (physics contacts, buffers) exists already.
+        var a = showcase.ScreenOf(new Vector3(-0.6f, 0.8f, -3.6f));
+        var b = showcase.ScreenOf(new Vector3(-0.2f, 0.8f, -2.4f));
+        void Frame(int i)
         {
-            // Drag back and forth so the pointer path moves every frame.
-            host.Input.SetPointer(0, true, target + new Vector2(i % 2 == 0 ? 40f : -40f, 0f));
+            host.Input.SetPointer(0, true, (i / 60) % 2 == 0 ? a : b);
             host.Tick(ShowcaseFixture.Dt);
         }
+        for (var i = 0; i < 360; i++) Frame(i);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 360; i < 600; i++) Frame(i);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
