@@ -55,9 +55,6 @@ public sealed class PointerPusher : Component
             return;
         }
         _pushing = true;
-        // A body that fell asleep in the step it was pushed keeps the pushed velocity, so the
-        // velocity change below would be zero and never wake it.
-        if (_body.IsSleeping()) _body.WakeUp();
         var offset = aim - _body.position;
         offset.Y = 0f;
         var distance = offset.Length();
