@@ -35,9 +35,11 @@ internal static class LevelOptions
         DefaultValueFactory = _ => 0f,
     };
 
-    public static IGameSetup? SetupFor(int? level, int testGroup)
+    /// <summary>The whole game, or with <paramref name="level"/> the designers' setup that starts
+    /// at that level and moves on by itself.</summary>
+    public static IGameSetup SetupFor(int? level, int testGroup)
     {
-        if (level is not { } n) return null;
+        if (level is not { } n) return new TiptoeGameSetup(testGroup: testGroup);
         return new LevelPlaySetup(LevelFolder(), n, testGroup);
     }
 
