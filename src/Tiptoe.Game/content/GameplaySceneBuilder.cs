@@ -48,6 +48,8 @@ public static class GameplaySceneBuilder
             gc._analytics = options.Analytics;
             gc._services = options.Services;
 
+            gc._obj_OnboardingFingerMove = OnboardingFinger.Build();
+
             var surface = new GameObject("InputView").AddComponent<InputView>();
             surface.FollowHostPointer = options.InputFollowsHostPointer;
             return gc;

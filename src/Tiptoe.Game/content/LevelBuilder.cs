@@ -61,7 +61,7 @@ public static class LevelBuilder
                 var z0 = MathF.Max(z, level.BoundsMin.Y); var z1 = MathF.Min(z + 1, level.BoundsMax.Y);
                 if (x1 <= x0 || z1 <= z0) continue;
                 var t = new GameObject("Tile", floor.Transform);
-                t.Transform.position = new Vector3((x0 + x1) * 0.5f, 0.002f, (z0 + z1) * 0.5f);
+                t.Transform.position = new Vector3((x0 + x1) * 0.5f, 0.01f, (z0 + z1) * 0.5f);
                 t.Transform.localScale = new Vector3((x1 - x0) / size.X, 1f, (z1 - z0) / size.Y);
                 var tr = t.AddComponent<MeshRenderer>();
                 tr.Shape = PrimitiveShape.Quad;
@@ -91,6 +91,8 @@ public static class LevelBuilder
         var model = new GameObject("Model", go.Transform);
         var pose = new GameObject("Pose", model.Transform);
         var look = CatModelBuilder.Build(pose.Transform, CatFur, CatAccent);
+        // Drawn a little larger than its collider, so the cat reads at a glance on a phone.
+        look.Transform.localScale = new Vector3(1.3f, 1.3f, 1.3f);
 
         var cage = BuildCage(go.Transform);
         var flash = new GameObject("Flash", go.Transform);
