@@ -22,12 +22,14 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
         var width = CommonOptions.AtLeast("--width", 64, 540, "Window width in pixels.", "PIXELS");
         var height = CommonOptions.AtLeast("--height", 64, 960, "Window height in pixels.", "PIXELS");
         var scene = CommonOptions.Scene();
+        var paused = new Option<bool>("--paused") { Description = "Pause (as with Esc) before the last frame." };
+        var overlay = new Option<bool>("--debug-overlay") { Description = "Show the debug overlay (as with F3)." };
         var level = LevelOptions.Level();
         var replay = LevelOptions.Replay();
         var at = LevelOptions.At();
         var command = new Command("screenshot", "Render a few frames of the start scene and save the last one as a PNG.")
         {
-            output, frames, width, height, scene, level, replay, at,
+            output, frames, width, height, scene, paused, overlay, level, replay, at,
         };
         command.SetAction(result =>
         {
@@ -44,14 +46,21 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
             };
             if (result.GetValue(level) is { } n)
                 return LevelOptions.Screenshot(options, n, result.GetValue(replay), result.GetValue(at), path);
-            return WindowSession.Run(options, app => Capture(app, path, count));
+            var pause = result.GetValue(paused);
+            var showOverlay = result.GetValue(overlay);
+            return WindowSession.Run(options, app =>
+            {
+                app.DebugOverlayVisible = showOverlay;
+                return Capture(app, path, count, pause);
+            });
         });
         root.Add(command);
     }
 
-    private static int Capture(DesktopApp app, string path, int frames)
+    private static int Capture(DesktopApp app, string path, int frames, bool pause)
     {
         for (var i = 0; i < frames - 1; i++) app.Frame(1f / 60f);
+        if (pause) app.SetPaused(true);
         if (!app.Frame(1f / 60f, path))
         {
             Console.Error.WriteLine($"tiptoe: the screenshot could not be written to '{path}'.");

@@ -18,6 +18,8 @@ public static class TiptoeCommandLine
         new ScreenshotCommand(),
         new BenchCommand(),
         new RunLevelCommand(),
+        new PetsCommand(),
+        new ScreensCommand(),
     ];
 
     /// <summary>Builds the root command with every command added.</summary>

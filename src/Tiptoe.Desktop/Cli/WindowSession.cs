@@ -21,7 +21,7 @@ internal static class WindowSession
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine($"tiptoe: {e.Message.Split(" (Parameter")[0]}");
+            Console.Error.WriteLine($"tiptoe: {e.Message}");
             return TiptoeCommandLine.UsageError;
         }
         return body(app);

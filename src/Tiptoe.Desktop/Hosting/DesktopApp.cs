@@ -27,6 +27,7 @@ public sealed class DesktopApp : IDisposable
     private SceneRenderer? _renderer;
     private TextRenderer? _text;
     private DrawServices? _drawServices;
+    private CanvasLayer? _canvasLayer;
     private bool _open;
     private bool _focused = true;
 
@@ -67,6 +68,13 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Per-phase times of recent frames.</summary>
     public FrameTimings Timings => _timings;
 
+    /// <summary>True while the F3 overlay is shown.</summary>
+    public bool DebugOverlayVisible
+    {
+        get => _overlay.Visible;
+        set => _overlay.Visible = value;
+    }
+
     /// <summary>True while the game is paused with Esc.</summary>
     public bool Paused { get; private set; }
 
@@ -96,10 +104,13 @@ public sealed class DesktopApp : IDisposable
 
         _context = new GameSetupContext(Host, hasWindow: true);
         StartGame(_setup, _context, _options.StartScene);
+        _canvasLayer = new CanvasLayer(Host);
+        _context.AddDrawLayer(_canvasLayer);
     }
 
     /// <summary>Runs <paramref name="setup"/> on its host and asks for the start scene (or
-    /// <paramref name="startScene"/>); the showcase scene is always available as well.</summary>
+    /// <paramref name="startScene"/>); the showcase scene is always available as well. Throws
+    /// <see cref="ArgumentException"/> for a scene nobody registered.</summary>
     public static void StartGame(IGameSetup setup, GameSetupContext context, string? startScene = null)
     {
         var host = context.Host;
@@ -108,7 +119,7 @@ public sealed class DesktopApp : IDisposable
         setup.Configure(context);
         var scene = startScene ?? setup.StartScene;
         if (!host.Scenes.CanLoad(scene))
-            throw new ArgumentException($"There is no scene named '{scene}'.", nameof(startScene));
+            throw new ArgumentException($"There is no scene named '{scene}'.");
         host.Scenes.LoadSceneAsync(scene);
     }
 
@@ -213,6 +224,7 @@ public sealed class DesktopApp : IDisposable
     {
         if (_open)
         {
+            _canvasLayer?.Dispose();
             _renderer?.Dispose();
             _textures?.Dispose();
             _text?.Dispose();

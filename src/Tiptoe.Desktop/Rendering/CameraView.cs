@@ -55,13 +55,14 @@ public readonly struct CameraView
     /// <summary>The view of a rig's play area in a window of <paramref name="width"/> ×
     /// <paramref name="height"/> pixels.</summary>
     public static CameraView Fit(CameraRig rig, int width, int height)
-        => Fit(rig.BoundsMin, rig.BoundsMax, rig.FloorHeight, rig.Margin, rig.PitchDegrees, rig.FieldOfViewDegrees, width, height);
+        => Fit(rig.BoundsMin, rig.BoundsMax, rig.FloorHeight, rig.Margin, rig.PitchDegrees, rig.FieldOfViewDegrees, width, height, rig.ContentHeight);
 
     /// <summary>The view of the floor rectangle <paramref name="min"/>..<paramref name="max"/>
-    /// (x, z) grown by <paramref name="margin"/>, seen from <paramref name="pitchDegrees"/> below
-    /// the horizon, in a window of the given size.</summary>
+    /// (x, z) grown by <paramref name="margin"/>, and of the box <paramref name="contentHeight"/>
+    /// tall standing on it, seen from <paramref name="pitchDegrees"/> below the horizon, in a
+    /// window of the given size.</summary>
     public static CameraView Fit(Vector2 min, Vector2 max, float floor, float margin, float pitchDegrees,
-        float fovYDegrees, int width, int height)
+        float fovYDegrees, int width, int height, float contentHeight = 0f)
     {
         var aspect = Math.Max(1, width) / (float)Math.Max(1, height);
         var pitch = Math.Clamp(pitchDegrees, 10f, 90f) * MathF.PI / 180f;
@@ -69,7 +70,7 @@ public readonly struct CameraView
         var back = new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch));
         var up = new Vector3(0f, MathF.Cos(pitch), MathF.Sin(pitch));
         var lo = new Vector3(Math.Min(min.X, max.X) - margin, floor, Math.Min(min.Y, max.Y) - margin);
-        var hi = new Vector3(Math.Max(min.X, max.X) + margin, floor, Math.Max(min.Y, max.Y) + margin);
+        var hi = new Vector3(Math.Max(min.X, max.X) + margin, floor + Math.Max(0f, contentHeight), Math.Max(min.Y, max.Y) + margin);
         var target = new Vector3((lo.X + hi.X) * 0.5f, floor, (lo.Z + hi.Z) * 0.5f);
         var size = Math.Max(hi.X - lo.X, hi.Z - lo.Z);
 
@@ -162,15 +163,14 @@ public readonly struct CameraView
         direction = Vector3.Normalize(end - origin);
     }
 
-    /// <summary>The largest |x| and half the y span of the rectangle's corners in device
-    /// coordinates (above 1 means it does not fit); <paramref name="centreY"/> is the middle of
-    /// the y span.</summary>
+    /// <summary>The largest |x| or |y| of the box's corners in device coordinates (above 1
+    /// means it does not fit); <paramref name="centreY"/> is the middle of the y span.</summary>
     private float Extent(Vector3 lo, Vector3 hi, out float centreY)
     {
         float maxX = 0f, minY = float.MaxValue, maxY = float.MinValue;
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, lo.Y, (i & 2) == 0 ? lo.Z : hi.Z);
+            var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 4) == 0 ? lo.Y : hi.Y, (i & 2) == 0 ? lo.Z : hi.Z);
             if (!Project(corner, out var ndc))
             {
                 centreY = 0f;

@@ -7,8 +7,8 @@ namespace Tiptoe.Desktop.Rendering;
 
 /// <summary>
 /// Draws the loaded scenes: every active mesh renderer (opaque ones first, then soft contact
-/// shadows on the floor, line renderers, and translucent surfaces from back to front without
-/// depth writes), seen through the camera fitted to the last enabled camera rig. Reads the
+/// shadows on the floor, line and trail renderers, and translucent surfaces from back to front
+/// without depth writes), seen through the camera fitted to the last enabled camera rig. Reads the
 /// scene and never changes it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -21,10 +21,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly SurfaceShader _shader;
     private readonly PrimitiveMeshes _primitives;
     private readonly RuntimeMeshCache _meshes;
+    private readonly TrailDrawer _trails = new();
     private readonly Texture2D _shadowTexture;
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
     private Translucent[] _translucent = new Translucent[64];
+    private FitKey _fitKey;
+    private bool _hasFit;
     private int _translucentCount;
 
     internal SceneRenderer(TextureCache textures)
@@ -63,9 +66,7 @@ public sealed class SceneRenderer : IDisposable
         host.MakeCurrent();
         Collect();
         var rig = Rig;
-        View = rig is null
-            ? CameraView.Fit(new Vector2(-4f, -6f), new Vector2(4f, 6f), 0f, 0.5f, 60f, 40f, width, height)
-            : CameraView.Fit(rig, width, height);
+        FitCamera(rig, width, height);
         Raylib.ClearBackground((rig?.Background ?? NoRigBackground).ToRaylib());
         var camera = new Camera3D(View.Position, View.Target, View.Up, View.FieldOfViewDegrees, CameraProjection.Perspective);
         Camera = camera;
@@ -79,11 +80,24 @@ public sealed class SceneRenderer : IDisposable
         DrawOpaque();
         DrawShadows(rig?.FloorHeight ?? 0f);
         DrawLines();
+        _trails.Draw(host, View.Position);
         DrawTranslucent();
         _shader.SetSurface(Vector2.One, Vector2.Zero, true);
         if (!leave3DOpen) Raylib.EndMode3D();
         _meshes.EndFrame();
         Textures.EndFrame();
+    }
+
+    private void FitCamera(CameraRig? rig, int width, int height)
+    {
+        var key = rig is null
+            ? new FitKey(new Vector2(-4f, -6f), new Vector2(4f, 6f), 0f, 0.5f, 60f, 40f, 1f, width, height)
+            : new FitKey(rig.BoundsMin, rig.BoundsMax, rig.FloorHeight, rig.Margin, rig.PitchDegrees, rig.FieldOfViewDegrees, rig.ContentHeight, width, height);
+        // Fitting searches; do it only when the rig or the window changes.
+        if (_hasFit && key == _fitKey) return;
+        View = CameraView.Fit(key.Min, key.Max, key.Floor, key.Margin, key.Pitch, key.Fov, width, height, key.Content);
+        _fitKey = key;
+        _hasFit = true;
     }
 
     private void Collect()
@@ -271,4 +285,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private readonly record struct Translucent(MeshRenderer Renderer, int SortingOrder, float DistanceSquared);
+
+    private readonly record struct FitKey(Vector2 Min, Vector2 Max, float Floor, float Margin, float Pitch, float Fov,
+        float Content, int Width, int Height);
 }

@@ -12,6 +12,7 @@ public static class ShowcasePalette
     public static readonly Color Capsule = Color.FromRgb(0x3A86FF);
     public static readonly Color Ball = Color.FromRgb(0xF4A261);
     public static readonly Color Post = Color.FromRgb(0x8D99AE);
+    public static readonly Color Firefly = Color.FromRgb(0xB8F2E6);
     public static readonly Color Glow = Color.FromRgb(0xFFD166, 0.45f);
     public static readonly Color Path = Color.FromRgb(0xFFFFFF, 0.8f);
     public static readonly Color Background = Color.FromRgb(0x2B2D42);

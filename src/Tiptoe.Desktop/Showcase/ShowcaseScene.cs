@@ -3,9 +3,10 @@ using Tiptoe.Engine.Rendering;
 namespace Tiptoe.Desktop.Showcase;
 
 /// <summary>
-/// A small room that shows what the renderer can draw: a textured floor, walls, boxes, a ball,
-/// a post, a capsule the pointer drags around, a pulsing translucent disc made at run time and
-/// a line. Drawing tests look for its colours at known places, so keep the layout stable.
+/// A small room that shows what the renderer and the physics do: a textured floor, walls,
+/// loose boxes and a ball, a post, a capsule the pointer pushes around (and which pushes the
+/// boxes), a firefly trailing a ribbon, a pulsing translucent disc made at run time and a line. Drawing tests look for its
+/// colours at known places, so keep the layout stable.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -47,7 +48,8 @@ public static class ShowcaseScene
         var rig = new GameObject("Camera rig").AddComponent<CameraRig>();
         rig.BoundsMin = new Vector2(-HalfWidth, -HalfDepth);
         rig.BoundsMax = new Vector2(HalfWidth, HalfDepth);
-        rig.Margin = 0.6f;
+        rig.Margin = 0.4f;
+        rig.ContentHeight = WallHeight;
         rig.PitchDegrees = 62f;
         rig.Background = ShowcasePalette.Background;
 
@@ -55,6 +57,9 @@ public static class ShowcaseScene
         floor.Material.Texture = Checker();
         floor.Material.TextureScale = new Vector2(HalfWidth, HalfDepth);
         floor.CastsShadow = false;
+        // The floor is a slab one metre thick under the visible surface.
+        var slab = floor.gameObject.AddComponent<BoxCollider>();
+        slab.center = new Vector3(0f, -0.5f, 0f);
 
         var t = WallThickness;
         var y = WallHeight * 0.5f;
@@ -67,13 +72,34 @@ public static class ShowcaseScene
         {
             var box = Shape("Box " + (i + 1), PrimitiveShape.Box, BoxPositions[i], new Vector3(BoxSize), ShowcasePalette.Box);
             box.transform.localRotation = Rotations.Yaw(15f * i);
+            box.gameObject.AddComponent<BoxCollider>();
+            Body(box.gameObject, mass: 1f, drag: 0.5f);
         }
 
-        Shape("Ball", PrimitiveShape.Sphere, new Vector3(-1.8f, 0.35f, 3.6f), new Vector3(0.7f), ShowcasePalette.Ball);
-        Shape("Post", PrimitiveShape.Cylinder, new Vector3(2.1f, 0.6f, -3.4f), new Vector3(0.5f, 1.2f, 0.5f), ShowcasePalette.Post);
+        var ball = Shape("Ball", PrimitiveShape.Sphere, new Vector3(-1.8f, 0.35f, 3.6f), new Vector3(0.7f), ShowcasePalette.Ball);
+        ball.gameObject.AddComponent<SphereCollider>();
+        Body(ball.gameObject, mass: 0.5f, drag: 0.3f);
+
+        var post = Shape("Post", PrimitiveShape.Cylinder, new Vector3(2.1f, 0.6f, -3.4f), new Vector3(0.5f, 1.2f, 0.5f), ShowcasePalette.Post);
+        var postCollider = post.gameObject.AddComponent<CapsuleCollider>();
+        postCollider.height = 1f;
 
         var capsule = Shape("Capsule", PrimitiveShape.Capsule, CapsuleStart, new Vector3(0.6f, 1.6f, 0.6f), ShowcasePalette.Capsule);
+        var capsuleCollider = capsule.gameObject.AddComponent<CapsuleCollider>();
+        capsuleCollider.height = 1f;
+        var capsuleBody = Body(capsule.gameObject, mass: 3f, drag: 0.5f);
+        capsuleBody.constraints = RigidbodyConstraints.FreezeRotation;
         capsule.gameObject.AddComponent<PointerPusher>();
+
+        var firefly = Shape("Firefly", PrimitiveShape.Sphere, new Vector3(0.4f, 1.4f, 0.6f), new Vector3(0.18f), ShowcasePalette.Firefly);
+        firefly.Material.Lit = false;
+        var orbit = firefly.gameObject.AddComponent<Orbiter>();
+        orbit.Centre = new Vector3(-0.3f, 1.4f, 0.4f);
+        orbit.Radius = 0.8f;
+        var trail = firefly.gameObject.AddComponent<TrailRenderer>();
+        trail.Time = 0.8f;
+        trail.Width = 0.14f;
+        trail.Color = ShowcasePalette.Firefly;
 
         var disc = new GameObject("Glow");
         disc.transform.localPosition = new Vector3(-1.2f, 0.02f, -1.6f);
@@ -105,6 +131,16 @@ public static class ShowcaseScene
         var wall = Shape(name, PrimitiveShape.Box, position, scale, ShowcasePalette.Wall);
         // A long wall's round blur would spill far past its ends; walls meet the floor in a hard edge.
         wall.CastsShadow = false;
+        wall.gameObject.AddComponent<BoxCollider>();
+    }
+
+    private static Rigidbody Body(GameObject go, float mass, float drag)
+    {
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = mass;
+        body.drag = drag;
+        body.angularDrag = 1f;
+        return body;
     }
 
     /// <summary>A checker of four squares in the two floor colours; one repeat covers two metres square.</summary>

@@ -36,7 +36,7 @@ public sealed class Animator : Component
     private AnimatorController? _controller;
     private AnimatorParameterType[] _paramTypes = Array.Empty<AnimatorParameterType>();
     private float[] _paramValues = Array.Empty<float>();
-    private readonly Dictionary<int, int> _paramIndex = new();
+    private Dictionary<int, int> _paramIndex = new();
     private LayerRuntime[] _layers = Array.Empty<LayerRuntime>();
 
     private readonly float[] _pose = new float[PropertyCount];
@@ -217,6 +217,18 @@ public sealed class Animator : Component
     protected internal override void LateUpdate()
     {
         Advance(UpdateMode == AnimatorUpdateMode.UnscaledTime ? Host.Time.UnscaledDeltaTime : Host.Time.DeltaTime);
+    }
+
+    /// <summary>A copy gets its own parameter table, layer states and event receivers; the
+    /// copied fields still point at the template's.</summary>
+    protected internal override void OnCloned()
+    {
+        var values = _paramValues;
+        _paramIndex = new Dictionary<int, int>();
+        _receivers = null;
+        Build();
+        // Parameters set on the template before copying carry over, as authored values do.
+        if (values.Length == _paramValues.Length) Array.Copy(values, _paramValues, values.Length);
     }
 
     private void Build()

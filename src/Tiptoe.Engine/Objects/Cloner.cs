@@ -26,6 +26,10 @@ internal static class Cloner
             {
                 if (pair.Value is Component c and not Transform) RemapFields((Component)pair.Key, c, map);
             }
+            foreach (var pair in map)
+            {
+                if (pair.Value is Component c and not Transform) c.OnCloned();
+            }
             if (position.HasValue) root.Transform.position = position.Value;
             if (rotation.HasValue) root.Transform.rotation = rotation.Value;
             host.Lifecycle.UpdateHierarchyState(root);

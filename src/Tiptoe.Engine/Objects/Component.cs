@@ -112,6 +112,11 @@ public abstract class Component : EngineObject
         if (_gameObject is not null) Host.Routines.StopAll(this);
     }
 
+    /// <summary>Called on a copy made by Instantiate after its fields were copied and remapped,
+    /// before any creation call: the place to give the copy its own run-time state where a
+    /// shared reference would be wrong.</summary>
+    protected internal virtual void OnCloned() { }
+
     /// <summary>Called once when the object is first active in the hierarchy.</summary>
     protected internal virtual void Awake() { }
 

@@ -94,8 +94,11 @@ public sealed partial class PhysicsWorld
             rb.pendingAcceleration = default;
             // Velocities are only written when pushed: writing them keeps the solver from
             // letting a resting body sleep.
-            if (!jb.IsActive) jb.SetActivationState(true);
-            var v = (Vector3)jb.Velocity + dv + acc * dt;
+            // A sleeping body keeps its last velocity in the solver; it stands still, so a push
+            // starts from rest.
+            var asleep = !jb.IsActive;
+            jb.SetActivationState(true);
+            var v = (asleep ? Vector3.Zero : (Vector3)jb.Velocity) + dv + acc * dt;
             jb.Velocity = Freeze(v, rb.constraints, linear: true);
         }
     }

@@ -88,6 +88,7 @@ public sealed partial class PhysicsWorld
             _layerCollides[layerA] |= 1u << layerB;
             _layerCollides[layerB] |= 1u << layerA;
         }
+        DropContacts();
         WakeAll();
     }
 
@@ -333,6 +334,16 @@ public sealed partial class PhysicsWorld
     private void WakeAround(JBody jb)
     {
         for (var i = 0; i < jb.Shapes.Count; i++) WakeAround(jb.Shapes[i].WorldBoundingBox);
+    }
+
+    /// <summary>Forgets every contact so the next step builds them again under the new layer rules.</summary>
+    private void DropContacts()
+    {
+        var arbiters = new HashSet<Arbiter>();
+        for (var i = 0; i < _bodies.Count; i++)
+            foreach (var a in _bodies[i].jbody!.Contacts) arbiters.Add(a);
+        foreach (var a in arbiters)
+            _world.Remove(a);
     }
 
     private void WakeAll()

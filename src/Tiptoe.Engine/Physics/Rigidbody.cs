@@ -106,7 +106,8 @@ public sealed class Rigidbody : Component
     /// <summary>Velocity in metres per second (world space).</summary>
     public Vector3 velocity
     {
-        get => jbody is null ? _restVelocity : (Vector3)jbody.Velocity;
+        // A sleeping body stands still, whatever velocity the solver kept from before its sleep.
+        get => jbody is null ? _restVelocity : jbody.IsActive ? (Vector3)jbody.Velocity : Vector3.Zero;
         set
         {
             if (jbody is null) { _restVelocity = value; return; }
@@ -119,7 +120,7 @@ public sealed class Rigidbody : Component
     /// <summary>Angular velocity in radians per second (world space).</summary>
     public Vector3 angularVelocity
     {
-        get => jbody is null ? _restAngularVelocity : (Vector3)jbody.AngularVelocity;
+        get => jbody is null ? _restAngularVelocity : jbody.IsActive ? (Vector3)jbody.AngularVelocity : Vector3.Zero;
         set
         {
             if (jbody is null) { _restAngularVelocity = value; return; }

@@ -26,6 +26,10 @@ public sealed class CameraRig : Component
     /// (walls standing on the edges need some).</summary>
     public float Margin { get; set; } = 0.5f;
 
+    /// <summary>Height above the floor that stays in view over the whole area (the tops of
+    /// its walls), metres.</summary>
+    public float ContentHeight { get; set; } = 1f;
+
     /// <summary>Colour behind everything.</summary>
     public Color Background { get; set; } = Color.FromRgb(0x2B2D42);
 }

@@ -28,6 +28,28 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>Deletes temporary files that an interrupted write to <paramref name="path"/> left
+    /// behind (a crash between writing and renaming). Call it when the file is opened at start,
+    /// before this process writes it. Returns how many were removed.</summary>
+    public static int DeleteLeftovers(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full)!;
+        if (!Directory.Exists(dir)) return 0;
+        var removed = 0;
+        foreach (var temp in Directory.EnumerateFiles(dir, "." + Path.GetFileName(full) + ".*.tmp"))
+        {
+            try
+            {
+                File.Delete(temp);
+                removed++;
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return removed;
+    }
+
     /// <summary>Replaces <paramref name="path"/> with UTF-8 text (no byte-order mark).</summary>
     public static void WriteAllText(string path, string text)
         => WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text));

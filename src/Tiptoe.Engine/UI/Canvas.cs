@@ -93,7 +93,7 @@ public sealed class Canvas : Component
     protected internal override void OnEnable()
     {
         var list = ListFor(Host);
-        _registeredAt = ++s_registrations;
+        _registeredAt = Interlocked.Increment(ref s_registrations);
         var i = 0;
         while (i < list.Count && (list[i].SortOrder < SortOrder || (list[i].SortOrder == SortOrder && list[i]._registeredAt < _registeredAt))) i++;
         list.Insert(i, this);

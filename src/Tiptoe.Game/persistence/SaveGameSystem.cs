@@ -96,6 +96,7 @@ public sealed class SaveGameSystem : ComponentSingleton<SaveGameSystem>
         SaveFileData? loaded = null;
         try
         {
+            AtomicFile.DeleteLeftovers(path);
             var text = IsDevelopmentBuild ? Persistent.JsonFileToJson(path) : Persistent.BinFileToJson(path);
             if (text is null) throw new InvalidDataException("the stream's root object is not a string");
             loaded = Persistent.JsonToData(text);

@@ -13,6 +13,9 @@ public sealed class PetRoomAttributeBars : Component
     /// <summary>Fill objects, indexed by attribute type; each is scaled along x from the bar's left end.</summary>
     internal GameObject?[] _fills = new GameObject?[3];
 
+    /// <summary>Where the cat's name goes: over the middle of the board.</summary>
+    internal Transform? _nameAnchor;
+
     /// <summary>Full length of a fill, metres.</summary>
     internal float _barLength = 0.8f;
 
@@ -21,6 +24,16 @@ public sealed class PetRoomAttributeBars : Component
 
     /// <summary>The fraction each bar shows, indexed by attribute type.</summary>
     public float Shown(PetAttributeType type) => _shown[(int)type];
+
+    /// <summary>World position of the left end of a bar (where its fill starts), for labels.</summary>
+    public Vector3 BarStart(PetAttributeType type)
+    {
+        var slot = _fills[(int)type]?.Transform.Parent;
+        return slot is null ? transform.position : slot.TransformPoint(new Vector3(-_barLength * 0.5f, 0f, 0f));
+    }
+
+    /// <summary>World position over the middle of the bars, for the cat's name.</summary>
+    public Vector3 NameAnchor => _nameAnchor?.position ?? transform.position;
 
     protected override void Awake() => _onChange = OnAttributeChange;
 

@@ -16,7 +16,7 @@ public static class PetRoomScene
     /// <summary>Coins handed out each time the room opens.</summary>
     public const int CoinGrantOnOpen = 300;
 
-    private const float BarLength = 0.8f;
+    private const float BarLength = 0.9f;
     private const float CameraPitch = 52f;
 
     internal static readonly CatLook[] Cats =
@@ -26,9 +26,12 @@ public static class PetRoomScene
         new("Sooty", 2000, Color.FromRgb(0x2F2B2D), Color.FromRgb(0xE9E2D8), Color.FromRgb(0x9BD14B), 2.1f),
     };
 
+    /// <summary>The catalogue cats' names, in catalogue order.</summary>
+    public static IReadOnlyList<string> CatNames { get; } = Array.ConvertAll(Cats, c => c.Name);
+
     internal readonly record struct CatLook(string Name, int Price, Color Fur, Color Accent, Color Eyes, float X)
     {
-        public Vector3 Spot => new(X, 0f, 0.2f);
+        public Vector3 Spot => new(X, 0f, -0.3f);
     }
 
     /// <summary>Bar colours, indexed by attribute type: hunger, hygiene, entertainment.</summary>
@@ -99,33 +102,32 @@ public static class PetRoomScene
     private static void BuildRoom()
     {
         var rig = new GameObject("Camera").AddComponent<CameraRig>();
-        rig.BoundsMin = new Vector2(-3.3f, -1.6f);
-        rig.BoundsMax = new Vector2(3.3f, 2.4f);
+        rig.BoundsMin = new Vector2(-2.9f, -2.7f);
+        rig.BoundsMax = new Vector2(2.9f, 2.7f);
         rig.PitchDegrees = CameraPitch;
         rig.Background = Color.FromRgb(0x3B2F3F);
 
-        Box("Floor", new(0f, -0.05f, 0.4f), new(7.4f, 0.1f, 5.2f), Color.FromRgb(0xC89B6D), shadow: false);
+        Box("Floor", new(0f, -0.05f, -0.45f), new(7.4f, 0.1f, 7.0f), Color.FromRgb(0xC89B6D), shadow: false);
         Box("BackWall", new(0f, 1.25f, 3.05f), new(7.4f, 2.6f, 0.1f), Color.FromRgb(0xE9D8C4), shadow: false);
         Box("Skirting", new(0f, 0.08f, 2.97f), new(7.4f, 0.16f, 0.06f), Color.FromRgb(0x8E6A4B), shadow: false);
-        Box("Window", new(0f, 1.6f, 2.99f), new(1.8f, 1.0f, 0.04f), Color.FromRgb(0xA9D8F2), shadow: false);
-        Shape("Rug", PrimitiveShape.Cylinder, new(0f, 0.005f, 0.3f), new(5.6f, 0.01f, 2.2f), Color.FromRgb(0xB5545C), shadow: false);
+        Shape("Rug", PrimitiveShape.Cylinder, new(0f, 0.005f, -0.2f), new(5.6f, 0.01f, 2.2f), Color.FromRgb(0xB5545C), shadow: false);
 
         foreach (var look in Cats)
             Shape("Cushion " + look.Name, PrimitiveShape.Cylinder, look.Spot + new Vector3(0f, 0.03f, 0f),
                 new(1.15f, 0.06f, 1.15f), Color.FromRgb(0xF3C96B), shadow: false);
 
         // One prop per interaction, beside the cushions.
-        var bowl = Shape("FoodBowl", PrimitiveShape.Cylinder, new(-3f, 0.06f, -0.7f), new(0.36f, 0.12f, 0.36f), Color.FromRgb(0x4A78C2), shadow: true);
+        var bowl = Shape("FoodBowl", PrimitiveShape.Cylinder, new(-2.4f, 0.06f, -1.9f), new(0.4f, 0.13f, 0.4f), Color.FromRgb(0x4A78C2), shadow: true);
         Shape("Food", PrimitiveShape.Cylinder, new Vector3(0f, 0.5f, 0f), new(0.8f, 0.2f, 0.8f), Color.FromRgb(0x9C5B2E), shadow: false, parent: bowl.Transform);
-        Box("Tub", new(3f, 0.15f, -0.7f), new(0.6f, 0.3f, 0.42f), Color.FromRgb(0xF5F5F5), shadow: true);
-        Shape("Ball", PrimitiveShape.Sphere, new(-0.9f, 0.12f, -1.0f), new(0.24f, 0.24f, 0.24f), Color.FromRgb(0xE0455E), shadow: true);
+        Box("Tub", new(2.4f, 0.15f, -1.9f), new(0.6f, 0.3f, 0.42f), Color.FromRgb(0xF5F5F5), shadow: true);
+        Shape("Ball", PrimitiveShape.Sphere, new(0f, 0.12f, -2.0f), new(0.24f, 0.24f, 0.24f), Color.FromRgb(0xE0455E), shadow: true);
     }
 
     private static GameObject BuildCatTemplate(CatLook look, PetInteractionBaseDataList interactions)
     {
         var root = new GameObject("Pet " + look.Name);
         root.Transform.position = look.Spot;
-        root.Transform.rotation = Rotations.Yaw(200f);
+        root.Transform.rotation = Rotations.Yaw(165f);
 
         var model = CatModelBuilder.Build(root.Transform, look.Fur, look.Accent, look.Eyes);
         model.Transform.localScale = new Vector3(1.5f);
@@ -150,20 +152,26 @@ public static class PetRoomScene
 
     private static void BuildBars(Transform catRoot, PetRoomAttributeBars bars)
     {
-        // The board hangs over the cat, tilted to face the room camera.
+        // The board hangs over the cat, tilted to face the room camera. The window host writes
+        // each bar's name in the space left of the bars and the cat's name over the board.
+        const float margin = 0.06f;
+        const float labelSpace = 0.62f;
+        const float width = labelSpace + BarLength + 3 * margin;
         var board = new GameObject("Bars", catRoot);
         board.Transform.position = catRoot.position + new Vector3(0f, 1.35f, 0f);
         board.Transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, CameraPitch * MathF.PI / 180f);
-        Box("Backing", Vector3.Zero, new(BarLength + 0.34f, 0.56f, 0.02f), Color.FromRgb(0x1E1A24).WithAlpha(0.85f),
+        Box("Backing", Vector3.Zero, new(width, 0.56f, 0.02f), Color.FromRgb(0x1E1A24).WithAlpha(0.85f),
             shadow: false, parent: board.Transform, lit: false);
+        var nameAnchor = new GameObject("NameAnchor", board.Transform);
+        nameAnchor.Transform.localPosition = new Vector3(0f, 0.28f, 0f);
+        bars._nameAnchor = nameAnchor.Transform;
+        var barCentre = -width * 0.5f + 2 * margin + labelSpace + BarLength * 0.5f;
         for (var i = 0; i < 3; i++)
         {
             var y = 0.16f - i * 0.16f;
             var color = BarColors[i];
-            Box("Icon" + i, new(-BarLength * 0.5f - 0.08f, y, -0.02f), new(0.09f, 0.09f, 0.02f), color,
-                shadow: false, parent: board.Transform, lit: false);
             var slot = new GameObject("Bar" + i, board.Transform);
-            slot.Transform.localPosition = new Vector3(0.06f, y, -0.02f);
+            slot.Transform.localPosition = new Vector3(barCentre, y, -0.02f);
             Box("Track", Vector3.Zero, new(BarLength, 0.1f, 0.02f), Color.Lerp(color, Color.Black, 0.7f),
                 shadow: false, parent: slot.Transform, lit: false);
             bars._fills[i] = Box("Fill", new(0f, 0f, -0.01f), new(BarLength, 0.1f, 0.02f), color,

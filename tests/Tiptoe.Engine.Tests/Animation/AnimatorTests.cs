@@ -28,6 +28,34 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void Copies_of_an_animated_template_keep_their_own_state_and_parameters()
+    {
+        var c = new AnimatorController("c");
+        c.AddParameter("Go", AnimatorParameterType.Trigger);
+        var a = c.AddState("A");
+        var b = c.AddState("B");
+        a.AddTransition(b).When(Go);
+        var host = new EngineHost();
+        var template = new GameObject("template");
+        template.SetActive(false);
+        template.AddComponent<Animator>().Controller = c;
+
+        var first = EngineObject.Instantiate(template);
+        var second = EngineObject.Instantiate(template);
+        first.SetActive(true);
+        second.SetActive(true);
+        var fa = first.GetComponent<Animator>()!;
+        var sa = second.GetComponent<Animator>()!;
+        host.Tick(0.02f);
+        fa.SetTrigger(Go);
+        host.Tick(0.02f);
+
+        Assert.True(fa.IsInState(Animator.StringToHash("B")));
+        Assert.True(sa.IsInState(Animator.StringToHash("A")));
+        Assert.False(sa.GetBool(Go));
+    }
+
+    [Fact]
     public void A_trigger_is_consumed_by_the_transition_it_fires_and_unused_triggers_stay_set()
     {
         var c = new AnimatorController("c");

@@ -34,6 +34,26 @@ public sealed class RigidbodyTests
         Assert.True(go.Transform.position.X > 50f, "the pose is written back to the transform");
     }
 
+    [Fact]
+    public void A_slow_body_that_fell_asleep_reads_as_still_and_a_push_to_a_wanted_speed_wakes_it()
+    {
+        var s = new PhysicsScene();
+        var go = s.Sphere("ball", Vector3.Zero, 0.5f, Body.Floating);
+        var rb = go.GetComponent<Rigidbody>()!;
+        rb.drag = 0f;
+        rb.velocity = new Vector3(0.02f, 0f, 0f);
+        for (var i = 0; i < 1000 && !rb.IsSleeping(); i++) s.Steps(1);
+        Assert.True(rb.IsSleeping());
+        Assert.Equal(Vector3.Zero, rb.velocity);
+
+        // What a steering controller does: ask for the difference to the speed it wants.
+        var wanted = new Vector3(0.03f, 0f, 0f);
+        rb.AddForce(wanted - rb.velocity, ForceMode.VelocityChange);
+        s.Steps(1);
+        Assert.False(rb.IsSleeping());
+        Assert.Equal(0.03f, rb.velocity.X, 4);
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 0.1f)]
     [InlineData(ForceMode.Acceleration, 0.2f)]

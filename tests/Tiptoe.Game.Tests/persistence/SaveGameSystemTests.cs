@@ -50,6 +50,24 @@ public sealed class SaveGameSystemTests
     }
 
     [Fact]
+    public void Temporary_files_left_by_an_interrupted_save_are_removed_at_load_and_the_record_kept()
+    {
+        using var f = new SaveHostFixture();
+        Directory.CreateDirectory(f.PersistentDir);
+        Persistent.SaveBin(new SaveFileData { Coins = 5 }, f.BinPath);
+        var leftover = Path.Combine(f.PersistentDir, ".data.bin.4242.0badf00d.tmp");
+        File.WriteAllBytes(leftover, [1, 2, 3]);
+        var unrelated = Path.Combine(f.PersistentDir, "notes.tmp");
+        File.WriteAllBytes(unrelated, [4]);
+
+        f.Host.RunFrames(1);
+
+        Assert.Equal(5, SaveGameSystem.Data!.Coins);
+        Assert.False(File.Exists(leftover));
+        Assert.True(File.Exists(unrelated));
+    }
+
+    [Fact]
     public void The_other_build_kinds_file_is_never_read()
     {
         using var f = new SaveHostFixture(developmentBuild: true);

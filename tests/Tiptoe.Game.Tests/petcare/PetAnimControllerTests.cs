@@ -1,33 +1,38 @@
+using Tiptoe.Engine.Animation;
 using Tiptoe.Game.Petcare;
 
 namespace Tiptoe.Game.Tests.Petcare;
 
 public sealed class PetAnimControllerTests
 {
-    private sealed class RecordingAnimator : IPetAnimator
-    {
-        public readonly List<string> Calls = new();
-        public void SetTrigger(int triggerId) => Calls.Add("set " + triggerId);
-        public void ResetTrigger(int triggerId) => Calls.Add("reset " + triggerId);
-    }
+    // "Eat" and "Purr" hash to negative ids, "Wash" and "Play" to positive ones.
+    private static readonly string[] TriggerNames = { "Eat", "Purr", "Wash", "Play" };
 
     [Theory]
-    [InlineData(new[] { 5 }, new[] { "set 5" })]
-    [InlineData(new[] { 5, 5 }, new[] { "set 5", "reset 5", "set 5" })]
-    [InlineData(new[] { 5, 7 }, new[] { "set 5", "reset 5", "set 7" })]
-    [InlineData(new[] { 0, 3, 3 }, new[] { "set 0", "reset 0", "set 3", "reset 3", "set 3" })]
-    // Name hashes are often negative; those triggers must be reset too.
-    [InlineData(new[] { -2128831035, 3 }, new[] { "set -2128831035", "reset -2128831035", "set 3" })]
-    [InlineData(new[] { -1, -1 }, new[] { "set -1", "reset -1", "set -1" })]
-    public void Each_trigger_resets_the_one_set_before(int[] triggers, string[] expectedCalls)
+    [InlineData(new[] { "Play" }, "Play")]
+    [InlineData(new[] { "Play", "Play" }, "Play")]
+    [InlineData(new[] { "Eat", "Eat" }, "Eat")]
+    [InlineData(new[] { "Wash", "Play" }, "Play")]
+    [InlineData(new[] { "Eat", "Play" }, "Play")]
+    [InlineData(new[] { "Play", "Eat", "Purr" }, "Purr")]
+    public void Only_the_last_trigger_set_stays_pending(string[] sequence, string pending)
     {
         _ = new EngineHost();
-        var animator = new RecordingAnimator();
-        var controller = new GameObject("Pet").AddComponent<PetAnimController>();
+        var go = new GameObject("Pet");
+        var animator = go.AddComponent<Animator>();
+        var graph = new AnimatorController("Pet");
+        foreach (var n in TriggerNames) graph.AddParameter(n, AnimatorParameterType.Trigger);
+        graph.AddState("Idle"); // no transitions: nothing consumes a trigger
+        animator.Controller = graph;
+        var controller = go.AddComponent<PetAnimController>();
         controller._animator = animator;
+        var setCalls = new List<int>();
+        animator.TriggerSet += (_, id) => setCalls.Add(id);
 
-        foreach (var t in triggers) controller.SetTrigger(t);
+        foreach (var n in sequence) controller.SetTrigger(Animator.StringToHash(n));
 
-        Assert.Equal(expectedCalls, animator.Calls);
+        foreach (var n in TriggerNames)
+            Assert.Equal(n == pending, animator.GetBool(Animator.StringToHash(n)));
+        Assert.Equal(sequence.Select(Animator.StringToHash), setCalls);
     }
 }

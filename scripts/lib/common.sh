@@ -1,0 +1,36 @@
+# Shared by the scripts in this folder. Source it; do not run it.
+
+# Debian packages a window needs at run time (OpenGL through Mesa, X11, sound, a TrueType font).
+RUNTIME_PACKAGES=(
+  libgl1 libglx0 libegl1 libgl1-mesa-dri libglx-mesa0
+  libx11-6 libx11-xcb1 libxcursor1 libxext6 libxi6 libxinerama1 libxrandr2 libxrender1 libxxf86vm1
+  libasound2 fonts-dejavu-core fontconfig
+)
+
+# And what the drawing tests add: a virtual screen.
+TEST_PACKAGES=(xvfb xauth "${RUNTIME_PACKAGES[@]}")
+
+export DOTNET_NOLOGO=1
+export DOTNET_CLI_TELEMETRY_OPTOUT=1
+export DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+say() { printf '%s\n' "$*" >&2; }
+
+# ensure_packages NAME...: installs the named Debian packages that are missing (as root, with
+# apt-get, without questions). Without root it only says what is missing.
+ensure_packages() {
+  local missing=() p
+  command -v dpkg-query >/dev/null 2>&1 || { say "Not a Debian system: make sure these are installed: $*"; return 0; }
+  for p in "$@"; do
+    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'install ok installed' || missing+=("$p")
+  done
+  [ ${#missing[@]} -eq 0 ] && return 0
+  if [ "$(id -u)" != 0 ]; then
+    say "Missing Debian packages (run as root to install them): ${missing[*]}"
+    return 0
+  fi
+  say "Installing: ${missing[*]}"
+  export DEBIAN_FRONTEND=noninteractive
+  apt-get update -q </dev/null || return 1
+  apt-get install -y -q --no-install-recommends "${missing[@]}" </dev/null || return 1
+}

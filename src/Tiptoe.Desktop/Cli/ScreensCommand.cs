@@ -1,0 +1,115 @@
+using System.CommandLine;
+using Tiptoe.Desktop.Hosting;
+using Tiptoe.Desktop.Showcase;
+using Tiptoe.Game.Content;
+using Tiptoe.Game.Game;
+using Tiptoe.Game.Screens;
+
+namespace Tiptoe.Desktop.Cli;
+
+/// <summary><c>tiptoe screens --out FOLDER</c>: opens a window with the screens around a level
+/// over the first level (the showcase room when no level files are found) and saves a PNG of each: the main menu, the HUD, the level-fail
+/// screen with the caught picture and with the other picture, and the game-finish screen.</summary>
+internal sealed class ScreensCommand : ITiptoeCommand
+{
+    /// <summary>Frames each screen runs (1/60 s each) before its picture, so intros have ended.</summary>
+    public const int FramesPerShot = 60;
+
+    public void AddTo(RootCommand root)
+    {
+        var output = new Option<DirectoryInfo>("--out")
+        {
+            Description = "The folder the PNG files are written to.",
+            HelpName = "FOLDER",
+            Required = true,
+        };
+        var width = CommonOptions.AtLeast("--width", 64, 540, "Window width in pixels.", "PIXELS");
+        var height = CommonOptions.AtLeast("--height", 64, 960, "Window height in pixels.", "PIXELS");
+        var command = new Command("screens", "Save a picture of each screen around a level.") { output, width, height };
+        command.SetAction(result =>
+        {
+            if (!DisplayCheck.HasDisplay())
+            {
+                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                return TiptoeCommandLine.UsageError;
+            }
+            var setup = new PreviewSetup();
+            var options = new DesktopAppOptions
+            {
+                Width = result.GetValue(width),
+                Height = result.GetValue(height),
+                Resizable = false,
+                VSync = false,
+                Seed = 0,
+            };
+            using var app = new DesktopApp(setup, options);
+            app.Open();
+            return Capture(app, setup, result.GetRequiredValue(output).FullName);
+        });
+        root.Add(command);
+    }
+
+    private static int Capture(DesktopApp app, PreviewSetup setup, string folder)
+    {
+        // The scenes are built on the first frames.
+        app.Frame(1f / 60f);
+        app.Host.Scenes.LoadSceneAsync(setup.Backdrop);
+        app.Frame(1f / 60f);
+        var s = setup.Screens!;
+        s.LevelFail.ShouldShowSkipLevelButton = () => true;
+        var shots = new (string File, Action Show)[]
+        {
+            ("main-menu.png", () => { }),
+            ("hud.png", () => { s.MainMenu.CloseNow(); s.ShowInGameHud(1); }),
+            ("level-fail-caught.png", () => { s.InGameHud.CloseNow(); s.ShowLevelFail(0); }),
+            ("level-fail-other.png", () => { s.LevelFail.CloseNow(); s.ShowLevelFail(1); }),
+            ("game-finish.png", () => { s.LevelFail.CloseNow(); s.GameFinish.Show(); }),
+        };
+        foreach (var (file, show) in shots)
+        {
+            show();
+            const int measured = 30;
+            for (var i = 0; i < FramesPerShot - 1 - measured; i++) app.Frame(1f / 60f);
+            // The last frames before a picture are steady: what they allocate is worth knowing.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < measured; i++) app.Frame(1f / 60f);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var path = Path.Combine(folder, file);
+            if (!app.Frame(1f / 60f, path))
+            {
+                Console.Error.WriteLine($"tiptoe: the picture could not be written to '{path}'.");
+                return 1;
+            }
+            Console.WriteLine($"Saved {path} ({allocated} bytes allocated in {measured} steady frames)");
+        }
+        return 0;
+    }
+
+    /// <summary>The level screens in a scene of their own, with a level (or the showcase room) behind.</summary>
+    private sealed class PreviewSetup : IGameSetup
+    {
+        private const string SceneName = "ScreensPreview";
+
+        public LevelScreens? Screens { get; private set; }
+
+        /// <summary>The scene drawn behind the screens.</summary>
+        public string Backdrop { get; private set; } = ShowcaseScene.Name;
+
+        public string StartScene => SceneName;
+
+        public void Configure(GameSetupContext context)
+        {
+            var folder = LevelLibrary.FindDefaultFolder();
+            if (folder is not null)
+            {
+                var library = new LevelLibrary(folder);
+                if (library.Count > 0)
+                {
+                    library.Register(context.Host.Scenes);
+                    Backdrop = GameController.Str_Level + "1";
+                }
+            }
+            context.Host.Scenes.Register(SceneName, _ => Screens = LevelScreens.Build());
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using Tiptoe.Engine.Rendering;
+using Tiptoe.Engine.UI;
+using Tiptoe.Game.Game;
+using Tiptoe.Game.Player;
+using Tiptoe.Game.Ui;
+
+namespace Tiptoe.Game.Screens;
+
+/// <summary>
+/// The screens around a level on one canvas, with the play-area surface under them, bound to
+/// the game controller: it opens and closes them (<see cref="IGameScreens"/>) and their
+/// buttons call its handlers. Build it with <see cref="Build"/>, then <see cref="Bind"/>.
+/// </summary>
+public sealed class LevelScreens : Component, IGameScreens
+{
+    /// <summary>Drawing order of the screens' canvas among canvases.</summary>
+    public const int CanvasSortOrder = 10;
+
+    private Text? _loadFailedText;
+    private bool _warnedSkinProgress;
+    private bool _warnedTrailClaim;
+
+    public Canvas Canvas { get; private set; } = null!;
+    public InputView? PlayArea { get; private set; }
+    public UIGroup_MainMenu MainMenu { get; private set; } = null!;
+    public UIGroup_InGameHUD InGameHud { get; private set; } = null!;
+    public UIGroup_LevelFail LevelFail { get; private set; } = null!;
+    public UIGroup_GameFinish GameFinish { get; private set; } = null!;
+    public UIGroup LevelLoadFailed { get; private set; } = null!;
+
+    /// <summary>The skin-progress screen, once built; <see cref="ShowSkinProgress"/> shows it.</summary>
+    public UIGroup? SkinProgress { get; set; }
+
+    /// <summary>Sets the skin-progress screen's good-job text visibility.</summary>
+    public Action<bool>? SetSkinProgressGoodJobText { get; set; }
+
+    /// <summary>The trail-claim screen, once built.</summary>
+    public UIGroup? TrailClaim { get; set; }
+
+    /// <summary>Builds the canvas, an event system if the host has none, the play-area surface
+    /// (when <paramref name="withPlayArea"/>) and every screen. Call inside a scene builder or
+    /// <c>DeferActivation</c> scope. <paramref name="catPictureSize"/> is the pictures' pixel size.</summary>
+    public static LevelScreens Build(bool withPlayArea = true, int catPictureSize = CatPictures.DefaultSize)
+    {
+        if (EngineObject.FindFirstObjectByType<EventSystem>(includeInactive: true) is null)
+            new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvas = Canvas.Create("UI Canvas", CanvasSortOrder);
+        var screens = canvas.gameObject.AddComponent<LevelScreens>();
+        screens.Canvas = canvas;
+        var root = canvas.transform;
+        if (withPlayArea)
+        {
+            var area = UIBuild.Stretched(root, "PlayArea");
+            UIBuild.Fill(area, Color.Clear, takesHits: true);
+            screens.PlayArea = area.gameObject.AddComponent<InputView>();
+            area.gameObject.AddComponent<PlayAreaSurface>()._inputView = screens.PlayArea;
+        }
+        screens.InGameHud = LevelScreensBuilder.BuildInGameHud(root);
+        screens.MainMenu = LevelScreensBuilder.BuildMainMenu(root);
+        screens.LevelFail = LevelScreensBuilder.BuildLevelFail(root, CatPictures.Both(catPictureSize));
+        screens.GameFinish = LevelScreensBuilder.BuildGameFinish(root);
+        screens.LevelLoadFailed = LevelScreensBuilder.BuildLevelLoadFailed(root, out screens._loadFailedText);
+        return screens;
+    }
+
+    /// <summary>Makes <paramref name="controller"/> open these screens and wires their buttons
+    /// to its handlers. Call once, before the controller's first frame.</summary>
+    public void Bind(GameController controller)
+    {
+        controller._screens = this;
+        MainMenu.UICtrl_BtnStart.Event_OnClick += _ => controller.OnMainMenuBtnStartClick();
+        LevelFail.UICtrl_BtnNext.Event_OnClick += _ => controller.OnLevelFailMenuBtnNextClick();
+        LevelFail.UICtrl_BtnSkipLevel.Event_OnClick += _ => controller.OnLevelFailMenuBtnSkipLevelClick();
+        LevelFail.ShouldShowSkipLevelButton = () => controller.ShouldShowSkipLevelButton;
+    }
+
+    public void CloseMainMenu() => MainMenu.CloseWithDefaultDelay();
+
+    public void ShowInGameHud(int levelNumber)
+    {
+        InGameHud.Show();
+        InGameHud.SetLevelNumber(levelNumber);
+    }
+
+    public void CloseInGameHud() => InGameHud.CloseWithDefaultDelay();
+
+    public void ShowLevelFail(int catImageIndex)
+    {
+        LevelFail.Show();
+        LevelFail.SetCatImage(catImageIndex);
+    }
+
+    public void CloseLevelFail() => LevelFail.CloseWithDefaultDelay();
+
+    public void ShowSkinProgress(bool showGoodJobText)
+    {
+        if (SkinProgress is null) { Missing("skin-progress", ref _warnedSkinProgress); return; }
+        SkinProgress.Show();
+        SetSkinProgressGoodJobText?.Invoke(showGoodJobText);
+    }
+
+    public void CloseSkinProgress() => SkinProgress?.CloseWithDefaultDelay();
+
+    public void ShowTrailClaim()
+    {
+        if (TrailClaim is null) { Missing("trail-claim", ref _warnedTrailClaim); return; }
+        TrailClaim.Show();
+    }
+
+    public void CloseTrailClaim() => TrailClaim?.CloseWithDefaultDelay();
+
+    public void ShowLevelLoadFailed(int levelNumber)
+    {
+        _loadFailedText!.SetText($"Level {levelNumber} could not be loaded.");
+        LevelLoadFailed.Show();
+    }
+
+    private static void Missing(string screen, ref bool warned)
+    {
+        if (warned) return;
+        warned = true;
+        Log.Error($"The {screen} screen has not been built; nothing is shown.");
+    }
+}

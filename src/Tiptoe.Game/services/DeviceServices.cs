@@ -1,0 +1,48 @@
+using Tiptoe.Game.Persistence;
+using Tiptoe.Game.Platform;
+
+namespace Tiptoe.Game.Services;
+
+/// <summary>The device services of the current host: the desktop host installs its own at start;
+/// a host that installs nothing (tests, headless runs) gets in-memory stand-ins.</summary>
+public static class DeviceServices
+{
+    private static readonly HostLocal<IAttributionSdk> attribution = new(() => new MemoryAttributionSdk());
+    private static readonly HostLocal<IAudioMixer> audioMixer = new(() => new MemoryAudioMixer());
+    private static readonly HostLocal<ILocalization> localization = new(() => new MemoryLocalization());
+    private static readonly HostLocal<IStoreReviewService> storeReview = new(() => new MemoryStoreReviewService());
+    private static readonly HostLocal<Func<IReadOnlyList<NotificationChannel>, INotificationService>> notifications =
+        new(() => channels => new MemoryNotificationService(channels));
+
+    public static IAttributionSdk Attribution
+    {
+        get => attribution.Value!;
+        set => attribution.Value = value;
+    }
+
+    /// <summary>The mixer a <see cref="SettingsSystem"/> uses when none is authored.</summary>
+    public static IAudioMixer AudioMixer
+    {
+        get => audioMixer.Value!;
+        set => audioMixer.Value = value;
+    }
+
+    public static ILocalization Localization
+    {
+        get => localization.Value!;
+        set => localization.Value = value;
+    }
+
+    public static IStoreReviewService StoreReview
+    {
+        get => storeReview.Value!;
+        set => storeReview.Value = value;
+    }
+
+    /// <summary>Makes the notification service for a set of channels.</summary>
+    public static Func<IReadOnlyList<NotificationChannel>, INotificationService> NotificationServiceFactory
+    {
+        get => notifications.Value!;
+        set => notifications.Value = value;
+    }
+}

@@ -1,0 +1,126 @@
+using Tiptoe.Engine.Animation;
+using Tiptoe.Engine.Rendering;
+using Tiptoe.Engine.UI;
+
+namespace Tiptoe.Game.Ui;
+
+/// <summary>Small helpers with which screen builders assemble elements and controls in code.
+/// Use them inside <c>EngineHost.DeferActivation()</c> so authored values are set before the
+/// components are created.</summary>
+public static class UIBuild
+{
+    /// <summary>Colours shared by every screen.</summary>
+    public static class Palette
+    {
+        public static readonly Color Ink = Color.FromRgb(0x1D2140);
+        public static readonly Color Cream = Color.FromRgb(0xFFF6E5);
+        public static readonly Color Orange = Color.FromRgb(0xFF9F1C);
+        public static readonly Color Teal = Color.FromRgb(0x2EC4B6);
+        public static readonly Color Rose = Color.FromRgb(0xE9546B);
+        public static readonly Color Steel = Color.FromRgb(0x5C6378);
+        public static readonly Color Shade = Color.FromRgb(0x1D2140, 0.78f);
+    }
+
+    /// <summary>An empty element placed at a canvas point of a full-screen parent (centre
+    /// anchored; <paramref name="center"/> in reference-layout units, y up).</summary>
+    public static RectTransform Element(Transform parent, string name, Vector2 center, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        return go.AddComponent<RectTransform>().Place(new Vector2(0.5f), center - new Vector2(540f, 960f), size);
+    }
+
+    /// <summary>An element placed relative to its parent's centre.</summary>
+    public static RectTransform Child(Transform parent, string name, Vector2 offset, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        return go.AddComponent<RectTransform>().Place(new Vector2(0.5f), offset, size);
+    }
+
+    /// <summary>An element stretched over its parent.</summary>
+    public static RectTransform Stretched(Transform parent, string name)
+    {
+        var go = new GameObject(name, parent);
+        return go.AddComponent<RectTransform>().Stretch();
+    }
+
+    /// <summary>Adds a filled shape to an element.</summary>
+    public static Image Fill(RectTransform rt, Color color, ImageShape shape = ImageShape.Rectangle, float cornerRadius = 0f, bool takesHits = false)
+    {
+        var img = rt.gameObject.AddComponent<Image>();
+        img.Color = color;
+        img.Shape = shape;
+        img.CornerRadius = cornerRadius;
+        img.RaycastTarget = takesHits;
+        return img;
+    }
+
+    /// <summary>A child shape relative to the parent's centre, optionally turned (degrees).</summary>
+    public static Image Shape(Transform parent, string name, Vector2 offset, Vector2 size, Color color,
+        ImageShape shape = ImageShape.Rectangle, float cornerRadius = 0f, float rotationDegrees = 0f)
+    {
+        var rt = Child(parent, name, offset, size);
+        if (rotationDegrees != 0f) rt.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotationDegrees * MathF.PI / 180f);
+        return Fill(rt, color, shape, cornerRadius);
+    }
+
+    /// <summary>A label over its parent (or at an offset with a size).</summary>
+    public static Text Label(Transform parent, string name, string text, float fontSize, Color color,
+        Vector2? offset = null, Vector2? size = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
+    {
+        var rt = offset is null && size is null ? Stretched(parent, name) : Child(parent, name, offset ?? Vector2.Zero, size ?? new Vector2(600f, fontSize * 1.5f));
+        var t = rt.gameObject.AddComponent<Text>();
+        t.SetText(text);
+        t.FontSize = fontSize;
+        t.Color = color;
+        t.Alignment = alignment;
+        t.Bold = bold;
+        return t;
+    }
+
+    /// <summary>A control: an element with an interaction group (input off until its first
+    /// state is set), an animator on real time with the shared control content, the outro
+    /// event handler and, when clickable, a clear picture that takes hits over its rectangle.</summary>
+    public static UIControl Control(Transform parent, string name, Vector2 center, Vector2 size,
+        bool clickable, AnimatorController? animations = null, UIControlInitialState initialState = UIControlInitialState.Idle,
+        float introDelay = 0f, float outroDelay = 0f, bool introOnActivate = true)
+    {
+        var rt = Element(parent, name, center, size);
+        var go = rt.gameObject;
+        var group = go.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        var animator = go.AddComponent<Animator>();
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.Controller = animations ?? UIControlAnimations.Rising;
+        var control = go.AddComponent<UIControl>();
+        control._animator = animator;
+        control._canvasGroup = group;
+        control._isClickable = clickable;
+        control._initialStateOnActivate = initialState;
+        control._doIntroOnActivate = introOnActivate;
+        control._introDelayOnActivate = introDelay;
+        control._outroDefaultDelay = outroDelay;
+        go.AddComponent<UIControlAnimEventHandler>()._uiControl = control;
+        // A clickable control takes hits over its whole rectangle, whatever it draws.
+        if (clickable) Fill(rt, Color.Clear, takesHits: true);
+        return control;
+    }
+
+    /// <summary>A screen object of type <typeparamref name="T"/> stretched over
+    /// <paramref name="parent"/>, inactive until shown.</summary>
+    public static T Group<T>(Transform parent, string name) where T : UIGroup, new()
+    {
+        var rt = Stretched(parent, name);
+        var group = rt.gameObject.AddComponent<T>();
+        rt.gameObject.SetActive(false);
+        return group;
+    }
+
+    /// <summary>The group's input blocker: a clear picture over everything made so far.</summary>
+    public static Image Blocker(UIGroup group)
+    {
+        var img = Fill(Stretched(group.transform, "RaycastBlocker"), Color.Clear, takesHits: true);
+        group._imgRaycastBlocker = img;
+        return img;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace Tiptoe.Desktop.Tests;
+
+/// <summary>Runs the built <c>tiptoe</c> program as its own process, with its data folder in
+/// a fresh temporary folder.</summary>
+public static class TiptoeProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error)
+    {
+        public string[] ErrorLines => Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    /// <summary>Runs tiptoe with <paramref name="args"/>; <paramref name="environment"/> entries
+    /// with a null value are removed from the child's environment.</summary>
+    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "tiptoe.dll");
+        Assert.True(File.Exists(dll), $"The program was not built next to the tests: {dll}");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
+        var start = new ProcessStartInfo(dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        var data = Directory.CreateTempSubdirectory("tiptoe-test-data-");
+        start.Environment["TIPTOE_DATA_DIR"] = data.FullName;
+        if (environment is not null)
+        {
+            foreach (var (key, value) in environment)
+            {
+                if (value is null) start.Environment.Remove(key);
+                else start.Environment[key] = value;
+            }
+        }
+        try
+        {
+            using var process = Process.Start(start)!;
+            process.StandardInput.Close();
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeoutSeconds * 1000))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"tiptoe {string.Join(' ', args)} did not finish within {timeoutSeconds} s.");
+            }
+            return new Result(process.ExitCode, output.Result, error.Result);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Fails with a clear message when the tests were started without a display.</summary>
+    public static void RequireDisplay()
+    {
+        Assert.True(Hosting.DisplayCheck.HasDisplay(),
+            "Drawing tests need a display: run them under xvfb-run (scripts/test.sh does).");
+    }
+}
