@@ -19,8 +19,8 @@ public sealed class LevelRunOptions
     /// <summary>Receives every log line of the game as it is written.</summary>
     public ILogSink? Log { get; init; }
 
-    /// <summary>Analytics to report to (the game's event publisher), if any.</summary>
-    public IGameAnalytics? Analytics { get; init; }
+    /// <summary>Analytics to report to; the game's own events (their "EventLog:" lines) by default.</summary>
+    public IGameAnalytics? Analytics { get; init; } = new BrioGameAnalytics();
 
     /// <summary>Prints the cat's and guards' positions this often (simulated seconds); 0 never.</summary>
     public float TraceEvery { get; init; }
