@@ -270,7 +270,7 @@ public static class LevelBuilder
         volume.AddComponent<T>();
 
         var fill = new GameObject("Fill", go.Transform);
-        fill.Transform.localPosition = new Vector3(0f, 0.006f, 0f);
+        fill.Transform.localPosition = new Vector3(0f, 0.016f, 0f);
         fill.Transform.localScale = new Vector3(o.Size.X, 1f, o.Size.Z);
         var fr = fill.AddComponent<MeshRenderer>();
         fr.Shape = PrimitiveShape.Quad;
@@ -285,8 +285,8 @@ public static class LevelBuilder
             var sign = (i & 1) == 0 ? -1f : 1f;
             var edge = new GameObject("Rim", go.Transform);
             edge.Transform.localPosition = alongX
-                ? new Vector3(0f, 0.02f, sign * (o.Size.Z - rim) * 0.5f)
-                : new Vector3(sign * (o.Size.X - rim) * 0.5f, 0.02f, 0f);
+                ? new Vector3(0f, 0.025f, sign * (o.Size.Z - rim) * 0.5f)
+                : new Vector3(sign * (o.Size.X - rim) * 0.5f, 0.025f, 0f);
             edge.Transform.localScale = alongX ? new Vector3(o.Size.X, 0.03f, rim) : new Vector3(rim, 0.03f, o.Size.Z);
             var er = edge.AddComponent<MeshRenderer>();
             er.Shape = PrimitiveShape.Box;
