@@ -19,18 +19,19 @@ internal sealed class RunLevelCommand : ITiptoeCommand
         var maxSeconds = new Option<float>("--max-seconds") { Description = "Give up after this many seconds of game time.", HelpName = "S", DefaultValueFactory = _ => 120f };
         var levels = new Option<DirectoryInfo?>("--levels") { Description = "The folder of the level files.", HelpName = "DIR" };
         var stats = new Option<bool>("--stats") { Description = "Also print the simulation speed on the error stream." };
+        var trace = new Option<float>("--trace") { Description = "Print the cat's and the guards' positions every S seconds.", HelpName = "S", DefaultValueFactory = _ => 0f };
         var command = new Command("run-level", "Play a level without a window and print its outcome as JSON.")
         {
-            level, replay, seed, maxSeconds, levels, stats,
+            level, replay, seed, maxSeconds, levels, stats, trace,
         };
         command.SetAction(result => Execute(
             result.GetRequiredValue(level), result.GetValue(replay), result.GetValue(seed), result.GetValue(maxSeconds),
-            result.GetValue(levels), result.GetValue(stats), Console.Out, Console.Error));
+            result.GetValue(levels), result.GetValue(stats), Console.Out, Console.Error, result.GetValue(trace)));
         root.Add(command);
     }
 
     internal static int Execute(string level, FileInfo? replayFile, int seed, float maxSeconds, DirectoryInfo? levelsDir, bool stats,
-        TextWriter output, TextWriter error)
+        TextWriter output, TextWriter error, float traceEvery = 0f)
     {
         if (!(maxSeconds > 0f))
         {
@@ -74,6 +75,7 @@ internal sealed class RunLevelCommand : ITiptoeCommand
             Seed = seed,
             MaxSeconds = maxSeconds,
             Log = new LineSink(output),
+            TraceEvery = traceEvery,
         });
         foreach (var p in result.Problems) error.WriteLine(p);
         if (result.Outcome == LevelRunOutcome.BadInput) return result.ExitCode;

@@ -77,19 +77,19 @@ public static class CatModelBuilder
         for (var side = -1; side <= 1; side += 2)
         {
             var eye = new GameObject(side < 0 ? Name_EyeLeft : Name_EyeRight, head.Transform);
-            eye.Transform.localPosition = new(side * 0.068f, 0.025f, 0.118f);
+            eye.Transform.localPosition = new(side * 0.07f, 0.045f, 0.115f);
             eye.Transform.localRotation = Rotations.Yaw(side * 18f);
-            Part("Iris", eye.Transform, PrimitiveShape.Sphere, Vector3.Zero, new(0.075f, 0.085f, 0.04f), iris);
-            Part("Pupil", eye.Transform, PrimitiveShape.Box, new(0f, 0f, 0.018f), new(0.018f, 0.065f, 0.01f), ink);
-            Part("Glint", eye.Transform, PrimitiveShape.Sphere, new(side * -0.015f, 0.02f, 0.022f), new(0.018f, 0.018f, 0.008f), glint);
+            Part("Iris", eye.Transform, PrimitiveShape.Sphere, Vector3.Zero, new(0.09f, 0.1f, 0.05f), iris);
+            Part("Pupil", eye.Transform, PrimitiveShape.Box, new(0f, 0f, 0.022f), new(0.022f, 0.075f, 0.01f), ink);
+            Part("Glint", eye.Transform, PrimitiveShape.Sphere, new(side * -0.018f, 0.024f, 0.026f), new(0.022f, 0.022f, 0.008f), glint);
 
             // A box turned 45° about z and half sunk into the skull reads as a pointed ear.
             var ear = new GameObject(side < 0 ? Name_EarLeft : Name_EarRight, head.Transform);
-            ear.Transform.localPosition = new(side * 0.095f, 0.1f, -0.01f);
+            ear.Transform.localPosition = new(side * 0.1f, 0.115f, -0.01f);
             ear.Transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * 0.3f);
-            var outer = Part("EarOuter", ear.Transform, PrimitiveShape.Box, Vector3.Zero, new(0.1f, 0.1f, 0.035f), fur);
+            var outer = Part("EarOuter", ear.Transform, PrimitiveShape.Box, Vector3.Zero, new(0.13f, 0.13f, 0.04f), fur);
             outer.Transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
-            var inner = Part("EarInner", ear.Transform, PrimitiveShape.Box, new(0f, -0.004f, 0.012f), new(0.065f, 0.065f, 0.02f), pink);
+            var inner = Part("EarInner", ear.Transform, PrimitiveShape.Box, new(0f, -0.006f, 0.014f), new(0.085f, 0.085f, 0.02f), pink);
             inner.Transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
 
             for (var w = 0; w < 2; w++)
@@ -115,7 +115,7 @@ public static class CatModelBuilder
             var seg = new GameObject("TailSegment" + i, parent);
             seg.Transform.localPosition = i == 0 ? Vector3.Zero : new Vector3(0f, 0f, -length);
             seg.Transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i == 0 ? 0f : -0.22f);
-            var thickness = 0.07f - i * 0.006f;
+            var thickness = 0.085f - i * 0.007f;
             var piece = Part("Fur", seg.Transform, PrimitiveShape.Sphere, new(0f, 0f, -length * 0.5f),
                 new(thickness, thickness, length * 1.5f), i == TailSegments - 1 ? pale : fur);
             piece.GetComponent<MeshRenderer>()!.CastsShadow = false;

@@ -51,6 +51,8 @@ public static class GameplaySceneBuilder
             gc._analytics = options.Analytics;
             gc._services = options.Services;
 
+            gc._obj_OnboardingFingerMove = OnboardingFinger.Build();
+
             if (options.CreateInputView)
             {
                 var surface = new GameObject("InputView").AddComponent<InputView>();

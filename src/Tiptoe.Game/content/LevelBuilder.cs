@@ -61,7 +61,7 @@ public static class LevelBuilder
                 var z0 = MathF.Max(z, level.BoundsMin.Y); var z1 = MathF.Min(z + 1, level.BoundsMax.Y);
                 if (x1 <= x0 || z1 <= z0) continue;
                 var t = new GameObject("Tile", floor.Transform);
-                t.Transform.position = new Vector3((x0 + x1) * 0.5f, 0.002f, (z0 + z1) * 0.5f);
+                t.Transform.position = new Vector3((x0 + x1) * 0.5f, 0.01f, (z0 + z1) * 0.5f);
                 t.Transform.localScale = new Vector3((x1 - x0) / size.X, 1f, (z1 - z0) / size.Y);
                 var tr = t.AddComponent<MeshRenderer>();
                 tr.Shape = PrimitiveShape.Quad;
@@ -91,6 +91,8 @@ public static class LevelBuilder
         var model = new GameObject("Model", go.Transform);
         var pose = new GameObject("Pose", model.Transform);
         var look = CatModelBuilder.Build(pose.Transform, CatFur, CatAccent);
+        // Drawn a little larger than its collider, so the cat reads at a glance on a phone.
+        look.Transform.localScale = new Vector3(1.3f, 1.3f, 1.3f);
 
         var cage = BuildCage(go.Transform);
         var flash = new GameObject("Flash", go.Transform);
@@ -268,7 +270,7 @@ public static class LevelBuilder
         volume.AddComponent<T>();
 
         var fill = new GameObject("Fill", go.Transform);
-        fill.Transform.localPosition = new Vector3(0f, 0.006f, 0f);
+        fill.Transform.localPosition = new Vector3(0f, 0.016f, 0f);
         fill.Transform.localScale = new Vector3(o.Size.X, 1f, o.Size.Z);
         var fr = fill.AddComponent<MeshRenderer>();
         fr.Shape = PrimitiveShape.Quad;
@@ -283,8 +285,8 @@ public static class LevelBuilder
             var sign = (i & 1) == 0 ? -1f : 1f;
             var edge = new GameObject("Rim", go.Transform);
             edge.Transform.localPosition = alongX
-                ? new Vector3(0f, 0.02f, sign * (o.Size.Z - rim) * 0.5f)
-                : new Vector3(sign * (o.Size.X - rim) * 0.5f, 0.02f, 0f);
+                ? new Vector3(0f, 0.025f, sign * (o.Size.Z - rim) * 0.5f)
+                : new Vector3(sign * (o.Size.X - rim) * 0.5f, 0.025f, 0f);
             edge.Transform.localScale = alongX ? new Vector3(o.Size.X, 0.03f, rim) : new Vector3(rim, 0.03f, o.Size.Z);
             var er = edge.AddComponent<MeshRenderer>();
             er.Shape = PrimitiveShape.Box;

@@ -89,8 +89,11 @@ public static class LevelFileReader
                     if (min is { } mn && max is { } mx)
                     {
                         if (mn.X >= mx.X || mn.Y >= mx.Y) ctx.Add("", "bounds", "min must be below max on both axes");
-                        boundsMin = mn;
-                        boundsMax = mx;
+                        else
+                        {
+                            boundsMin = mn;
+                            boundsMax = mx;
+                        }
                     }
                 }
             }

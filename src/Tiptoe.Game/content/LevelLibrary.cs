@@ -65,11 +65,11 @@ public sealed class LevelLibrary
         };
     }
 
-    /// <summary>The "levels" folder beside the program or the working folder, or in a parent
+    /// <summary>The "levels" folder in the working folder or beside the program, or in a parent
     /// folder of either, or null.</summary>
     public static string? FindDefaultFolder()
     {
-        foreach (var start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
+        foreach (var start in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
             for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
             {
                 var candidate = Path.Combine(dir.FullName, "levels");

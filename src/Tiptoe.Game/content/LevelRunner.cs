@@ -19,8 +19,11 @@ public sealed class LevelRunOptions
     /// <summary>Receives every log line of the game as it is written.</summary>
     public ILogSink? Log { get; init; }
 
-    /// <summary>Analytics to report to (the game's event publisher), if any.</summary>
-    public IGameAnalytics? Analytics { get; init; }
+    /// <summary>Analytics to report to; the game's own events (their "EventLog:" lines) by default.</summary>
+    public IGameAnalytics? Analytics { get; init; } = new BrioGameAnalytics();
+
+    /// <summary>Prints the cat's and guards' positions this often (simulated seconds); 0 never.</summary>
+    public float TraceEvery { get; init; }
 
     /// <summary>Called after every frame with the host (drawing, screenshots, measurements).</summary>
     public Action<EngineHost>? AfterFrame { get; init; }
@@ -97,6 +100,8 @@ public static class LevelRunner
             host.Tick(ReplayDriver.FrameTime);
             frames++;
             options.AfterFrame?.Invoke(host);
+            if (options.TraceEvery > 0f && startTime is { } t0 && won is null && frames % Math.Max(1, (int)MathF.Round(options.TraceEvery * 60f)) == 0)
+                Trace(host.Time.SimulationTimeAsDouble - t0);
             if (startTime is null && gc.CurLevelLoadState == GameController.LevelLoadState.FullyLoaded)
                 startTime = host.Time.SimulationTimeAsDouble;
             if (startTime is null && frames > 10 && gc.CurLevelLoadState == GameController.LevelLoadState.NotLoaded)
@@ -120,6 +125,24 @@ public static class LevelRunner
             Frames = frames,
             WallSeconds = watch.Elapsed.TotalSeconds,
         };
+    }
+
+    private static void Trace(double seconds)
+    {
+        var line = new System.Text.StringBuilder();
+        line.Append(string.Create(CultureInfo.InvariantCulture, $"trace {seconds:0.00}s"));
+        if (Player.Cat.Instance is { } cat)
+        {
+            var p = cat.transform.position;
+            line.Append(string.Create(CultureInfo.InvariantCulture, $" cat ({p.X:0.00}, {p.Z:0.00}) {cat.CurState}{(cat.IsCurrentlyHidingInBox ? " hidden" : "")}{(cat.IsInTheSafeArea() ? " safe" : "")}"));
+        }
+        var i = 0;
+        foreach (var g in Component.FindObjectsByType<Guards.Police>())
+        {
+            var p = g.transform.position;
+            line.Append(string.Create(CultureInfo.InvariantCulture, $" guard{i++} ({p.X:0.00}, {p.Z:0.00}) yaw {g.transform.eulerAngles.Y:0}"));
+        }
+        Log.Info(line.ToString());
     }
 
     private static LevelRunResult Bad(int number, IReadOnlyList<string> problems)

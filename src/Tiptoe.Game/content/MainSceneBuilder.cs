@@ -26,11 +26,11 @@ public sealed class MainSceneOptions
 }
 
 /// <summary>The parts of a built main scene that hosts and tests reach for.</summary>
-public sealed record MainScene(GameController Controller, LevelScreens Screens, MetaGameServices Services);
+public sealed record MainScene(GameController Controller, LevelScreens Screens, SimulatedRewardedAdvert Advert);
 
 /// <summary>
 /// Builds the permanent main scene: the save-game service, sound settings, reminders, the review
-/// prompt, the meta-game services, the screens with their touch surface, and the game controller
+/// prompt, a stand-in rewarded advert, the screens with their touch surface, and the game controller
 /// bound to all of them. The device services (analytics, mixer, notifications, review flow)
 /// come from <see cref="DeviceServices"/>, which the host installs first.
 /// </summary>
@@ -49,7 +49,11 @@ public static class MainSceneBuilder
             systems.AddComponent<SettingsSystem>();
             systems.AddComponent<NotificationSystem>();
             systems.AddComponent<ReviewSystem>();
-            var services = systems.AddComponent<MetaGameServices>();
+            var advert = systems.AddComponent<SimulatedRewardedAdvert>();
+            var services = new MetaGameServices
+            {
+                ShowLevelSkipAd = (_, done) => advert.Show("LevelSkip", done),
+            };
 
             var screens = LevelScreens.Build();
             var controller = GameplaySceneBuilder.Build(new GameplaySceneOptions
@@ -66,7 +70,7 @@ public static class MainSceneBuilder
             });
             screens.Bind(controller);
             screens.InGameHud.Event_OnSettingsClick += BrioEvents.HUD_BtnSettings_Click;
-            return new MainScene(controller, screens, services);
+            return new MainScene(controller, screens, advert);
         }
     }
 }

@@ -90,10 +90,10 @@ public sealed class MainSceneTests : IDisposable
         Run(2f);
 
         gc.OnLevelFailMenuBtnSkipLevelClick();
-        Assert.True(_main.Services.IsAdvertRunning);
+        Assert.True(_main.Advert.IsRunning);
         Assert.Equal(0f, _host.Time.TimeScale);
         Run(2f);
-        Assert.False(_main.Services.IsAdvertRunning);
+        Assert.False(_main.Advert.IsRunning);
         Assert.Equal(1f, _host.Time.TimeScale);
         Run(1f);
         Assert.True(_main.Screens.LevelComplete.gameObject.ActiveSelf);

@@ -1,9 +1,8 @@
-using Tiptoe.Game.Game;
+using Tiptoe.Game.Ads;
 
-namespace Tiptoe.Game.Ads;
+namespace Tiptoe.Game.Game;
 
-/// <summary>Sends the level flow's analytics events through <see cref="BrioEvents"/>, which logs
-/// each as an "EventLog:" line and publishes it to the attribution SDK.</summary>
+/// <summary>The level flow's analytics as the game's event vocabulary.</summary>
 public sealed class BrioGameAnalytics : IGameAnalytics
 {
     public void Level_Load(int levelNumber) => BrioEvents.Level_Load(levelNumber);
