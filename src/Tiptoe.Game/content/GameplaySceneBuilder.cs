@@ -21,6 +21,9 @@ public sealed class GameplaySceneOptions
 
     /// <summary>True when the touch surface follows the host's pointer itself (no user-interface tree).</summary>
     public bool InputFollowsHostPointer { get; init; } = true;
+
+    /// <summary>False when the screens bring their own touch surface (the user-interface tree's play area).</summary>
+    public bool CreateInputView { get; init; } = true;
 }
 
 /// <summary>Builds the gameplay objects of the permanent main scene: the game controller with its
@@ -50,8 +53,11 @@ public static class GameplaySceneBuilder
 
             gc._obj_OnboardingFingerMove = OnboardingFinger.Build();
 
-            var surface = new GameObject("InputView").AddComponent<InputView>();
-            surface.FollowHostPointer = options.InputFollowsHostPointer;
+            if (options.CreateInputView)
+            {
+                var surface = new GameObject("InputView").AddComponent<InputView>();
+                surface.FollowHostPointer = options.InputFollowsHostPointer;
+            }
             return gc;
         }
     }

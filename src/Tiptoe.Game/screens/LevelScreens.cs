@@ -28,6 +28,9 @@ public sealed class LevelScreens : Component, IGameScreens
     public UIGroup_GameFinish GameFinish { get; private set; } = null!;
     public UIGroup LevelLoadFailed { get; private set; } = null!;
 
+    /// <summary>The won-level screen, which stands in for the skin-progress screen.</summary>
+    public UIGroup_LevelComplete LevelComplete { get; private set; } = null!;
+
     /// <summary>The skin-progress screen, once built; <see cref="ShowSkinProgress"/> shows it.</summary>
     public UIGroup? SkinProgress { get; set; }
 
@@ -60,6 +63,10 @@ public sealed class LevelScreens : Component, IGameScreens
         screens.LevelFail = LevelScreensBuilder.BuildLevelFail(root, CatPictures.Both(catPictureSize));
         screens.GameFinish = LevelScreensBuilder.BuildGameFinish(root);
         screens.LevelLoadFailed = LevelScreensBuilder.BuildLevelLoadFailed(root, out screens._loadFailedText);
+        var complete = UIGroup_LevelComplete.Build(root);
+        screens.LevelComplete = complete;
+        screens.SkinProgress = complete;
+        screens.SetSkinProgressGoodJobText = complete.SetGoodJobText;
         return screens;
     }
 
@@ -72,6 +79,7 @@ public sealed class LevelScreens : Component, IGameScreens
         LevelFail.UICtrl_BtnNext.Event_OnClick += _ => controller.OnLevelFailMenuBtnNextClick();
         LevelFail.UICtrl_BtnSkipLevel.Event_OnClick += _ => controller.OnLevelFailMenuBtnSkipLevelClick();
         LevelFail.ShouldShowSkipLevelButton = () => controller.ShouldShowSkipLevelButton;
+        LevelComplete.UICtrl_BtnNext.Event_OnClick += _ => controller.OnLevelSuccessMenuBtnNextLevelClick(true);
     }
 
     public void CloseMainMenu() => MainMenu.CloseWithDefaultDelay();

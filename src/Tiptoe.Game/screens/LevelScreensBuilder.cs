@@ -125,14 +125,14 @@ public static class LevelScreensBuilder
         return group;
     }
 
-    private static void TitleText(Transform parent, string text, float size, Vector2 offset)
+    internal static void TitleText(Transform parent, string text, float size, Vector2 offset)
     {
         var box = new Vector2(960f, size * 1.3f);
         Label(parent, "Shadow", text, size, Palette.Ink.WithAlpha(0.55f), offset + new Vector2(6f, -10f), box);
         Label(parent, "Text", text, size, Palette.Cream, offset, box);
     }
 
-    private static void Pill(Transform parent, Vector2 size, Color color)
+    internal static void Pill(Transform parent, Vector2 size, Color color)
     {
         var r = size.Y * 0.5f;
         Shape(parent, "Shadow", new Vector2(0f, -10f), size, Palette.Ink.WithAlpha(0.35f), cornerRadius: r);

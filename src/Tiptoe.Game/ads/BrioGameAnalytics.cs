@@ -1,8 +1,9 @@
-using Tiptoe.Game.Ads;
+using Tiptoe.Game.Game;
 
-namespace Tiptoe.Game.Game;
+namespace Tiptoe.Game.Ads;
 
-/// <summary>The level flow's analytics as the game's event vocabulary.</summary>
+/// <summary>Sends the level flow's analytics events through <see cref="BrioEvents"/>, which logs
+/// each as an "EventLog:" line and publishes it to the attribution SDK.</summary>
 public sealed class BrioGameAnalytics : IGameAnalytics
 {
     public void Level_Load(int levelNumber) => BrioEvents.Level_Load(levelNumber);
