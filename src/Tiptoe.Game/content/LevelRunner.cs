@@ -20,7 +20,7 @@ public sealed class LevelRunOptions
     public ILogSink? Log { get; init; }
 
     /// <summary>Analytics to report to; the game's own events (their "EventLog:" lines) by default.</summary>
-    public IGameAnalytics? Analytics { get; init; } = new Ads.BrioGameAnalytics();
+    public IGameAnalytics? Analytics { get; init; } = new BrioGameAnalytics();
 
     /// <summary>Prints the cat's and guards' positions this often (simulated seconds); 0 never.</summary>
     public float TraceEvery { get; init; }
