@@ -90,6 +90,10 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, "Tiptoe");
         _open = true;
+        // The mixer's master volume reaches the device once it is open; without a sound card
+        // the device stays closed and the game is simply silent.
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady()) Host.Log.Info("No audio device: the game runs silent.");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(240, 320);
         if (!_options.VSync) Raylib.SetTargetFPS(0);
@@ -228,6 +232,7 @@ public sealed class DesktopApp : IDisposable
             _renderer?.Dispose();
             _textures?.Dispose();
             _text?.Dispose();
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
             _open = false;
         }
