@@ -77,14 +77,5 @@ public static class GuardModelBuilder
     }
 
     private static GameObject Part(string name, Transform parent, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.localPosition = position;
-        go.Transform.localScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Material = material;
-        r.CastsShadow = false;
-        return go;
-    }
+        => ModelParts.Part(name, parent, shape, position, scale, material);
 }

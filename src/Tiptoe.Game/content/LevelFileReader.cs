@@ -50,20 +50,25 @@ public static class LevelFileReader
         return Parse(name, text, problems);
     }
 
-    /// <summary>Reads level text; returns null and fills <paramref name="problems"/> when it has any.</summary>
-    public static LevelFile? Parse(string fileName, string json, List<string> problems)
+    private static JsonDocument? ParseDocument(string fileName, string json, List<string> problems)
     {
-        var start = problems.Count;
-        JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, DocumentOptions);
+            return JsonDocument.Parse(json, DocumentOptions);
         }
         catch (JsonException e)
         {
             problems.Add($"{fileName}: not valid JSON (line {(e.LineNumber ?? 0) + 1}): {FirstSentence(e.Message)}");
             return null;
         }
+    }
+
+    /// <summary>Reads level text; returns null and fills <paramref name="problems"/> when it has any.</summary>
+    public static LevelFile? Parse(string fileName, string json, List<string> problems)
+    {
+        var start = problems.Count;
+        var doc = ParseDocument(fileName, json, problems);
+        if (doc is null) return null;
         using (doc)
         {
             var root = doc.RootElement;
@@ -141,16 +146,8 @@ public static class LevelFileReader
     public static IReadOnlyList<ReplayStep>? ParseReplay(string fileName, string json, List<string> problems)
     {
         var start = problems.Count;
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, DocumentOptions);
-        }
-        catch (JsonException e)
-        {
-            problems.Add($"{fileName}: not valid JSON (line {(e.LineNumber ?? 0) + 1}): {FirstSentence(e.Message)}");
-            return null;
-        }
+        var doc = ParseDocument(fileName, json, problems);
+        if (doc is null) return null;
         using (doc)
         {
             var ctx = new Ctx(fileName, problems);
