@@ -3,7 +3,7 @@ using Tiptoe.Game.Services;
 
 namespace Tiptoe.Desktop.Platform;
 
-/// <summary>The desktop's device services for one host: analytics file, mixer, notification
+/// <summary>The desktop's device services for one host: analytics file, mixer, sounds, notification
 /// file, localisation and the rating panel's review service. <see cref="Install"/> hands them to
 /// the game before the main scene is built.</summary>
 public sealed class DesktopPlatform
@@ -18,6 +18,9 @@ public sealed class DesktopPlatform
 
     public IAttributionSdk Attribution { get; }
     public RaylibAudioMixer AudioMixer { get; }
+
+    /// <summary>The game's sounds, silent until the window has opened the audio device.</summary>
+    public RaylibAudioManager Audio { get; } = new();
     public ILocalization Localization { get; }
     public DesktopStoreReview StoreReview { get; }
 
@@ -35,6 +38,7 @@ public sealed class DesktopPlatform
             localization ?? DesktopLocalization.FromEnvironment(), new DesktopStoreReview(host.Clock));
         DeviceServices.Attribution = platform.Attribution;
         DeviceServices.AudioMixer = platform.AudioMixer;
+        DeviceServices.Audio = platform.Audio;
         DeviceServices.Localization = platform.Localization;
         DeviceServices.StoreReview = platform.StoreReview;
         DeviceServices.NotificationServiceFactory = channels =>

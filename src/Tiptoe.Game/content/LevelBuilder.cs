@@ -1,6 +1,7 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Game;
 using Tiptoe.Game.Guards;
+using Tiptoe.Game.Platform;
 using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Content;
@@ -324,9 +325,9 @@ public static class LevelBuilder
         cr.Material = new Material(Color.FromRgb(0xFFFFFF, 0.6f)) { Name = "Cloud", Lit = false };
         cloud.SetActive(false);
         var item = go.AddComponent<HidingBoxItem>();
+        item.sfx = GameSounds.BoxTake;
         item._invisFXObj = visual;
         item._cloudFXObj = cloud;
-        item.sfx = "box_take";
     }
 
     private static void BoxPart(Transform parent, string name, Vector3 position, Vector3 scale, Color color)

@@ -53,6 +53,7 @@ public static class MainSceneBuilder
             var services = new MetaGameServices
             {
                 ShowLevelSkipAd = (_, done) => advert.Show("LevelSkip", done),
+                StopAllSounds = name => DeviceServices.Audio.StopAll(name),
             };
 
             var screens = LevelScreens.Build();
@@ -68,6 +69,9 @@ public static class MainSceneBuilder
                 InputFollowsHostPointer = false,
                 CreateInputView = false,
             });
+            controller.startLevelFeedback = new SoundFeedback(GameSounds.LevelStart, 0.7f);
+            controller.winFeedback = new SoundFeedback(GameSounds.LevelWin);
+            controller.loseFeedback = new SoundFeedback(GameSounds.LevelLose);
             screens.Bind(controller);
             screens.InGameHud.Event_OnSettingsClick += BrioEvents.HUD_BtnSettings_Click;
             return new MainScene(controller, screens, advert);

@@ -1,4 +1,5 @@
 using Tiptoe.Game.Game;
+using Tiptoe.Game.Services;
 
 namespace Tiptoe.Game.Player;
 
@@ -30,6 +31,7 @@ public sealed class HidingBoxItem : Component
         cat.SetHidingBoxFeatureEnabled();
         _invisFXObj?.SetActive(false);
         _cloudFXObj?.SetActive(true);
+        if (sfx.Length > 0) DeviceServices.Audio.Play(sfx);
         Taken?.Invoke(sfx);
         Destroy(gameObject, 1f);
     }

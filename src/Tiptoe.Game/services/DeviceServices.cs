@@ -9,6 +9,7 @@ public static class DeviceServices
 {
     private static readonly HostLocal<IAttributionSdk> attribution = new(() => new MemoryAttributionSdk());
     private static readonly HostLocal<IAudioMixer> audioMixer = new(() => new MemoryAudioMixer());
+    private static readonly HostLocal<IAudioManager> audio = new(() => new MemoryAudioManager());
     private static readonly HostLocal<ILocalization> localization = new(() => new MemoryLocalization());
     private static readonly HostLocal<IStoreReviewService> storeReview = new(() => new MemoryStoreReviewService());
     private static readonly HostLocal<Func<IReadOnlyList<NotificationChannel>, INotificationService>> notifications =
@@ -25,6 +26,13 @@ public static class DeviceServices
     {
         get => audioMixer.Value!;
         set => audioMixer.Value = value;
+    }
+
+    /// <summary>Plays the game's named sounds.</summary>
+    public static IAudioManager Audio
+    {
+        get => audio.Value!;
+        set => audio.Value = value;
     }
 
     public static ILocalization Localization

@@ -12,6 +12,7 @@ public sealed class MainSceneTests : IDisposable
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("tiptoe-main-");
     private readonly EngineHost _host;
     private readonly MemoryLogSink _log = new();
+    private readonly Tiptoe.Game.Platform.MemoryAudioManager _audio = new();
     private readonly MainScene _main;
 
     public MainSceneTests()
@@ -24,6 +25,7 @@ public sealed class MainSceneTests : IDisposable
             Clock = new FixedClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)),
         });
         _host.Log.AddSink(_log);
+        Tiptoe.Game.Services.DeviceServices.Audio = _audio;
         var library = new LevelLibrary(LevelPaths.Folder);
         library.Register(_host.Scenes);
         MainScene? built = null;
@@ -78,6 +80,8 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(GameController.LevelLoadState.FullyLoaded, gc.CurLevelLoadState);
         Assert.Equal("2", screens.InGameHud.LevelNumberText);
         Assert.Empty(_log.Messages(LogLevel.Error));
+        Assert.Equal(["play level_start", "stop electric_loop", "play level_lose", "play level_start", "stop electric_loop",
+            "stop electric_loop", "play level_win", "play level_start", "stop electric_loop"], _audio.Calls);
     }
 
     [Fact]

@@ -1,0 +1,11 @@
+namespace Tiptoe.Game.Platform;
+
+/// <summary>Plays the game's named sounds (see <see cref="GameSounds"/>).</summary>
+public interface IAudioManager
+{
+    /// <summary>Plays a named sound once at a volume from 0 to 1; an unknown name does nothing.</summary>
+    void Play(string soundName, float volume = 1f);
+
+    /// <summary>Stops every playing instance of a named sound.</summary>
+    void StopAll(string soundName);
+}
