@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Tiptoe.Desktop.Hosting;
+using Tiptoe.Desktop.Platform;
 using Tiptoe.Desktop.Showcase;
 using Tiptoe.Game.Content;
 using Tiptoe.Game.Game;
@@ -9,7 +10,8 @@ namespace Tiptoe.Desktop.Cli;
 
 /// <summary><c>tiptoe screens --out FOLDER</c>: opens a window with the screens around a level
 /// over the first level (the showcase room when no level files are found) and saves a PNG of each: the main menu, the HUD, the level-fail
-/// screen with the caught picture and with the other picture, and the game-finish screen.</summary>
+/// screen with the caught picture and with the other picture, the game-finish and level-complete
+/// screens, and the rating panel.</summary>
 internal sealed class ScreensCommand : ITiptoeCommand
 {
     /// <summary>Frames each screen runs (1/60 s each) before its picture, so intros have ended.</summary>
@@ -64,6 +66,8 @@ internal sealed class ScreensCommand : ITiptoeCommand
             ("level-fail-caught.png", () => { s.InGameHud.CloseNow(); s.ShowLevelFail(0); }),
             ("level-fail-other.png", () => { s.LevelFail.CloseNow(); s.ShowLevelFail(1); }),
             ("game-finish.png", () => { s.LevelFail.CloseNow(); s.GameFinish.Show(); }),
+            ("level-complete.png", () => { s.GameFinish.CloseNow(); s.ShowSkinProgress(true); }),
+            ("rating.png", () => { s.LevelComplete.CloseNow(); setup.Rating!.Show(); }),
         };
         foreach (var (file, show) in shots)
         {
@@ -92,6 +96,8 @@ internal sealed class ScreensCommand : ITiptoeCommand
 
         public LevelScreens? Screens { get; private set; }
 
+        public RatingPanel? Rating { get; private set; }
+
         /// <summary>The scene drawn behind the screens.</summary>
         public string Backdrop { get; private set; } = ShowcaseScene.Name;
 
@@ -109,7 +115,11 @@ internal sealed class ScreensCommand : ITiptoeCommand
                     Backdrop = GameController.Str_Level + "1";
                 }
             }
-            context.Host.Scenes.Register(SceneName, _ => Screens = LevelScreens.Build());
+            context.Host.Scenes.Register(SceneName, _ =>
+            {
+                Screens = LevelScreens.Build();
+                Rating = RatingPanel.Build(new DesktopStoreReview(context.Host.Clock));
+            });
         }
     }
 }
