@@ -85,6 +85,27 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_tap_that_closes_the_menu_does_not_start_the_level_and_the_first_drag_on_the_play_area_does()
+    {
+        Run(0.5f);
+        Tap(new Vector2(540f, 1000f));
+        Run(0.5f);
+        Assert.False(_main.Screens.MainMenu.gameObject.ActiveSelf);
+        Assert.DoesNotContain(_log.All(), l => l.Contains("Action: start"));
+
+        var from = _main.Screens.Canvas.CanvasToScreen(new Vector2(540f, 500f));
+        _host.Input.SetPointer(0, true, from);
+        for (var i = 1; i <= 20; i++)
+        {
+            _host.Input.SetPointer(0, true, from + new Vector2(0f, i * 4f));
+            _host.Tick(1f / 60f);
+        }
+        _host.Input.SetPointer(0, false, from);
+        _host.Tick(1f / 60f);
+        Assert.Single(_log.All(), l => l.Contains("Action: start"));
+    }
+
+    [Fact]
     public void The_simulated_skip_advert_freezes_the_simulation_then_wins_the_lost_level()
     {
         var gc = _main.Controller;
