@@ -9,7 +9,7 @@ using Tiptoe.Game.Screens;
 namespace Tiptoe.Desktop.Cli;
 
 /// <summary><c>tiptoe screens --out FOLDER</c>: opens a window with the screens around a level
-/// over the first level (the showcase room when no level files are found) and saves a PNG of each: the main menu, the HUD, the level-fail
+/// over the first level (the showcase room when no level files are found) and saves a PNG of each: the main menu, the HUD, the settings menu, the level-fail
 /// screen with the caught picture and with the other picture, the game-finish and level-complete
 /// screens, and the rating panel.</summary>
 internal sealed class ScreensCommand : ITiptoeCommand
@@ -63,7 +63,8 @@ internal sealed class ScreensCommand : ITiptoeCommand
         {
             ("main-menu.png", () => { }),
             ("hud.png", () => { s.MainMenu.CloseNow(); s.ShowInGameHud(1); }),
-            ("level-fail-caught.png", () => { s.InGameHud.CloseNow(); s.ShowLevelFail(0); }),
+            ("settings.png", () => s.SettingsMenu.Show()),
+            ("level-fail-caught.png", () => { s.SettingsMenu.CloseNow(); s.InGameHud.CloseNow(); s.ShowLevelFail(0); }),
             ("level-fail-other.png", () => { s.LevelFail.CloseNow(); s.ShowLevelFail(1); }),
             ("game-finish.png", () => { s.LevelFail.CloseNow(); s.GameFinish.Show(); }),
             ("level-complete.png", () => { s.GameFinish.CloseNow(); s.ShowSkinProgress(true); }),

@@ -24,6 +24,9 @@ public sealed class LevelScreens : Component, IGameScreens
     public InputView? PlayArea { get; private set; }
     public UIGroup_MainMenu MainMenu { get; private set; } = null!;
     public UIGroup_InGameHUD InGameHud { get; private set; } = null!;
+
+    /// <summary>The panel behind the HUD's settings button.</summary>
+    public UIGroup_SettingsMenu SettingsMenu { get; private set; } = null!;
     public UIGroup_LevelFail LevelFail { get; private set; } = null!;
     public UIGroup_GameFinish GameFinish { get; private set; } = null!;
     public UIGroup LevelLoadFailed { get; private set; } = null!;
@@ -59,6 +62,8 @@ public sealed class LevelScreens : Component, IGameScreens
             area.gameObject.AddComponent<PlayAreaSurface>()._inputView = screens.PlayArea;
         }
         screens.InGameHud = LevelScreensBuilder.BuildInGameHud(root);
+        screens.SettingsMenu = UIGroup_SettingsMenu.Build(root);
+        screens.InGameHud.Event_OnSettingsClick += screens.SettingsMenu.Show;
         screens.MainMenu = LevelScreensBuilder.BuildMainMenu(root);
         screens.LevelFail = LevelScreensBuilder.BuildLevelFail(root, CatPictures.Both(catPictureSize));
         screens.GameFinish = LevelScreensBuilder.BuildGameFinish(root);

@@ -106,6 +106,8 @@ public sealed class LevelScreensTests
         Assert.False(f.Screens.PlayArea!.IsOn);
         f.Up(gear);
         Assert.Equal(1, settingsClicks);
+        Assert.True(f.Screens.SettingsMenu.gameObject.ActiveSelf);
+        f.Screens.SettingsMenu.CloseNow();
 
         // The level label takes no hits: the play area under it steers.
         foreach (var p in new[] { new Vector2(540f, 900f), f.CentreOf(f.Screens.InGameHud._txtLevelNumber!) })
