@@ -10,6 +10,7 @@ internal sealed class Lifecycle
     private long _nextSequence;
     private int _deferDepth;
     private readonly List<Component> _deferred = new();
+    private readonly Stack<int> _deferMarks = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject obj, double due)> _delayedDestroys = new();
@@ -27,14 +28,21 @@ internal sealed class Lifecycle
 
     /// <summary>While deferred, creation and enable calls wait until the outermost scope ends,
     /// so a scene or a copy is complete before any of its components runs.</summary>
-    public void BeginDefer() => _deferDepth++;
+    public void BeginDefer()
+    {
+        _deferDepth++;
+        _deferMarks.Push(_deferred.Count);
+    }
 
     public void EndDefer()
     {
+        var mark = _deferMarks.Pop();
         if (--_deferDepth > 0) return;
+        // A scope may end inside a creation call of an outer walk (a copy made in Awake): it
+        // handles only what it queued itself, so the outer walk's entries run once, in order.
         // New components may be queued by the calls below; walk by index.
-        for (var i = 0; i < _deferred.Count; i++) UpdateComponentState(_deferred[i]);
-        _deferred.Clear();
+        for (var i = mark; i < _deferred.Count; i++) UpdateComponentState(_deferred[i]);
+        _deferred.RemoveRange(mark, _deferred.Count - mark);
     }
 
     public void UpdateHierarchyState(GameObject go)
@@ -96,6 +104,11 @@ internal sealed class Lifecycle
             Unregister(c);
             _host.Routines.StopAll(c);
             Guard(c, static x => x.OnDisable());
+        }
+        else if (!want && c.awakened)
+        {
+            // Routines started in a creation call of a component that never got enabled.
+            _host.Routines.StopAll(c);
         }
     }
 
@@ -176,17 +189,19 @@ internal sealed class Lifecycle
         var subtree = _subtreeScratch.ToArray();
         foreach (var o in subtree) o.destroying = true;
         SetHierarchyState(go, false);
+        // Indexed walks: a destruction call may add components (they are destroyed too).
         foreach (var o in subtree)
         {
-            foreach (var c in o.components)
+            for (var i = 0; i < o.components.Count; i++)
             {
+                var c = o.components[i];
                 c.destroying = true;
                 if (c.awakened) Guard(c, static x => x.OnDestroy());
             }
         }
         foreach (var o in subtree)
         {
-            foreach (var c in o.components) c.IsDestroyed = true;
+            for (var i = 0; i < o.components.Count; i++) o.components[i].IsDestroyed = true;
             o.IsDestroyed = true;
         }
         var parent = go.Transform.Parent;

@@ -7,8 +7,9 @@ using Tiptoe.Engine.Hosting;
 namespace Tiptoe.Engine.Objects;
 
 /// <summary>Copies a hierarchy of scene objects. Component fields are copied; references to
-/// objects or components inside the copied hierarchy (also inside arrays, lists and delegate
-/// targets) are remapped to their copies; arrays and lists get their own storage.</summary>
+/// objects or components inside the copied hierarchy (also inside arrays, lists, dictionaries,
+/// sets and delegate targets) are remapped to their copies; those collections get their own
+/// storage. Other references (materials, data) are shared, like assets.</summary>
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
@@ -107,10 +108,30 @@ internal static class Cloner
                 foreach (var e in list) copy.Add(e is null ? null : Remap(e, map));
                 return copy;
             }
+            case IDictionary dict when IsGeneric(value, typeof(Dictionary<,>)):
+            {
+                var type = value.GetType();
+                var comparer = type.GetProperty("Comparer")!.GetValue(value);
+                var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
+                foreach (DictionaryEntry e in dict) copy.Add(Remap(e.Key, map)!, e.Value is null ? null : Remap(e.Value, map));
+                return copy;
+            }
+            case IEnumerable set when IsGeneric(value, typeof(HashSet<>)):
+            {
+                var type = value.GetType();
+                var comparer = type.GetProperty("Comparer")!.GetValue(value);
+                var copy = Activator.CreateInstance(type, comparer)!;
+                var add = type.GetMethod("Add")!;
+                foreach (var e in set) add.Invoke(copy, [e is null ? null : Remap(e, map)]);
+                return copy;
+            }
             default:
                 return value;
         }
     }
+
+    private static bool IsGeneric(object value, Type definition)
+        => value.GetType() is { IsGenericType: true } t && t.GetGenericTypeDefinition() == definition;
 
     private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
     {

@@ -95,9 +95,9 @@ public abstract class Component : EngineObject
     /// <summary>Compares the object's tag.</summary>
     public bool CompareTag(string value) => gameObject.CompareTag(value);
 
-    /// <summary>Starts a routine owned by this component. Its first step runs at once. Returns
-    /// null when the routine ended in that step or when the component is not active and
-    /// enabled (an error is logged then).</summary>
+    /// <summary>Starts a routine owned by this component (from its creation call on). Its first
+    /// step runs at once. Returns null when the routine ended in that step or when the object is
+    /// inactive or the component disabled (an error is logged then).</summary>
     public RoutineHandle? StartCoroutine(IEnumerator routine) => Host.Routines.Start(this, routine);
 
     /// <summary>Stops one routine of this component; no further step runs.</summary>

@@ -53,7 +53,9 @@ public sealed class GameObject : EngineObject
         set
         {
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), "Layer must be 0..31.");
+            if (_layer == value) return;
             _layer = value;
+            if (GetComponent<Physics.Collider>() is not null) Host.Physics.OnLayerChanged();
         }
     }
 

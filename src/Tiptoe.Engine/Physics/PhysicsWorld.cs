@@ -337,6 +337,15 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Forgets every contact so the next step builds them again under the new layer rules.</summary>
+    /// <summary>An object moved to another layer: contacts made under the old layer's rules are
+    /// dropped so the new rules hold from the next step.</summary>
+    internal void OnLayerChanged()
+    {
+        if (_bodies.Count == 0) return;
+        DropContacts();
+        WakeAll();
+    }
+
     private void DropContacts()
     {
         var arbiters = new HashSet<Arbiter>();

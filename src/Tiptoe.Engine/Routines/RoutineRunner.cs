@@ -33,11 +33,14 @@ public sealed class RoutineRunner
     }
 
     /// <summary>Starts <paramref name="routine"/> on <paramref name="owner"/> and runs its first step.
-    /// Returns null when it ended in that step or when the owner is not active and enabled.</summary>
+    /// Returns null when it ended in that step or when the owner's object is inactive or the
+    /// component disabled.</summary>
     public RoutineHandle? Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (owner.IsDestroyed || !owner.isActiveAndEnabled)
+        // Allowed from the owner's creation call on (Awake runs before the enable call), while
+        // its object is active and the component is enabled.
+        if (owner.IsDestroyed || owner.destroying || !owner.gameObject.ActiveInHierarchy || !owner.EnabledFlag)
         {
             _host.Log.Error($"Routine could not be started because '{owner.gameObject.Name}' is inactive or disabled.");
             return null;

@@ -121,7 +121,14 @@ public sealed class SceneManager
         return op;
     }
 
-    internal Scene CreationScene => _building ?? _active ?? CreateScene("Untitled");
+    internal Scene CreationScene => _building ?? (_active is { IsLoaded: true } ? _active : null) ?? FirstLoaded() ?? CreateScene("Untitled");
+
+    private Scene? FirstLoaded()
+    {
+        foreach (var s in _loaded)
+            if (s.IsLoaded) return s;
+        return null;
+    }
 
     internal void ProcessPending()
     {
@@ -180,22 +187,28 @@ public sealed class SceneManager
             return;
         }
         scene.IsLoaded = false;
-        DestroyRoots(scene);
         _loaded.Remove(scene);
+        // Another scene becomes active first, so objects made by destruction calls land there.
         if (_active == scene)
         {
             var old = _active;
             _active = _loaded.Count > 0 ? _loaded[0] : null;
             ActiveSceneChanged?.Invoke(old, _active);
         }
+        DestroyRoots(scene);
         SceneUnloaded?.Invoke(scene);
         op.Complete(true);
     }
 
     private void DestroyRoots(Scene scene)
     {
-        var roots = scene.roots.ToArray();
-        foreach (var root in roots) _host.Lifecycle.DestroyNow(root);
+        // Destruction calls may still put objects into this scene (as children of its objects,
+        // say): go on until it is empty.
+        for (var pass = 0; scene.roots.Count > 0 && pass < 16; pass++)
+        {
+            var roots = scene.roots.ToArray();
+            foreach (var root in roots) _host.Lifecycle.DestroyNow(root);
+        }
         scene.roots.Clear();
     }
 

@@ -11,6 +11,8 @@ public sealed class InstantiateTests
         public List<GameObject> Many = new();
         public GameObject[] Array = System.Array.Empty<GameObject>();
         public List<float> Numbers = new();
+        public Dictionary<string, GameObject> ByName = new();
+        public HashSet<GameObject> Set = new();
         public Action? Callback;
         public int AwakeCount;
         public int Hits;
@@ -18,12 +20,13 @@ public sealed class InstantiateTests
 
         public void Hit() => Hits++;
 
+        public bool SiblingWasThereAtAwake;
+
         protected internal override void Awake()
         {
             AwakeCount++;
             // The whole copy exists before any creation call runs.
-            Assert.NotNull(Sibling);
-            Assert.NotNull(Sibling!.gameObject);
+            SiblingWasThereAtAwake = Sibling is not null && Sibling.gameObject.Transform is not null && Sibling.gameObject != gameObject;
         }
     }
 
@@ -43,6 +46,8 @@ public sealed class InstantiateTests
         a.Many = new List<GameObject> { child, outside };
         a.Array = new[] { template, child };
         a.Numbers = new List<float> { 1f, 2f };
+        a.ByName["child"] = child;
+        a.Set.Add(child);
         a.Callback = b.Hit;
         a.Handle = new object();
         b.Sibling = a;
@@ -71,6 +76,12 @@ public sealed class InstantiateTests
         Assert.NotSame(a.Many, ca.Many);
         Assert.Equal(new[] { copy, cchild }, ca.Array);
         Assert.NotSame(a.Numbers, ca.Numbers);
+        Assert.NotSame(a.ByName, ca.ByName);
+        Assert.Same(cchild, ca.ByName["child"]);
+        Assert.NotSame(a.Set, ca.Set);
+        Assert.Equal(new[] { cchild }, ca.Set);
+        ca.ByName["extra"] = copy;
+        Assert.False(a.ByName.ContainsKey("extra"));
         Assert.Null(ca.Handle);
         Assert.Equal(new Vector3(1, 2, 3), cchild.Transform.localPosition);
 
@@ -81,6 +92,8 @@ public sealed class InstantiateTests
         // The template was never active, so it was never created; each copy is created once.
         Assert.Equal(0, a.AwakeCount);
         Assert.Equal(1, ca.AwakeCount);
+        Assert.True(ca.SiblingWasThereAtAwake);
+        Assert.True(cb.SiblingWasThereAtAwake);
     }
 
     [Fact]

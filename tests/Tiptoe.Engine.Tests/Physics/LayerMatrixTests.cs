@@ -24,6 +24,21 @@ public sealed class LayerMatrixTests
     }
 
     [Fact]
+    public void A_resting_body_moved_to_a_layer_that_ignores_the_floor_drops_through()
+    {
+        var s = new PhysicsScene();
+        PhysicsApi.IgnoreLayerCollision(Ghosts, Ground);
+        s.Floor(layer: Ground);
+        var body = s.Box("body", new Vector3(0f, 0.5f, 0f), Vector3.One, Body.Dynamic, layer: Crates);
+        s.Steps(50);
+        Assert.InRange(body.Transform.position.Y, 0.4f, 0.6f);
+
+        body.Layer = Ghosts;
+        s.Steps(100);
+        Assert.True(body.Transform.position.Y < -1f, $"still at {body.Transform.position.Y}");
+    }
+
+    [Fact]
     public void The_matrix_is_symmetric_can_be_undone_and_checks_its_layers()
     {
         _ = new EngineHost();
