@@ -80,7 +80,8 @@ public sealed class FileNotificationService : INotificationService
                 WriteList(w, "displayed", _displayed);
                 w.WriteEndObject();
             }
-            AtomicFile.WriteAllBytes(FilePath, buffer.ToArray());
+            // Rewritten several times per scheduling pass: atomic, but not worth a flush to disk.
+            AtomicFile.WriteAllBytes(FilePath, buffer.ToArray(), flushToDisk: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -114,7 +115,8 @@ public sealed class FileNotificationService : INotificationService
             ReadList(doc.RootElement, "scheduled", _scheduled);
             ReadList(doc.RootElement, "displayed", _displayed);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException
+                                      or IOException or UnauthorizedAccessException)
         {
             _scheduled.Clear();
             _displayed.Clear();

@@ -5,8 +5,10 @@ namespace Tiptoe.Engine.Services;
 /// file is renamed over the target.</summary>
 public static class AtomicFile
 {
-    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>. Without
+    /// <paramref name="flushToDisk"/> the rename still keeps readers from ever seeing half a file,
+    /// but a power cut may lose the newest content (for files that are cheap to make again).</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool flushToDisk = true)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full)!;
@@ -17,7 +19,7 @@ public static class AtomicFile
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
             {
                 fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                fs.Flush(flushToDisk);
             }
             File.Move(temp, full, overwrite: true);
         }

@@ -73,7 +73,6 @@ public static class MainSceneBuilder
             controller.winFeedback = new SoundFeedback(GameSounds.LevelWin);
             controller.loseFeedback = new SoundFeedback(GameSounds.LevelLose);
             screens.Bind(controller);
-            screens.InGameHud.Event_OnSettingsClick += BrioEvents.HUD_BtnSettings_Click;
             return new MainScene(controller, screens, advert);
         }
     }

@@ -317,7 +317,10 @@ public sealed partial class GameController : Component
     /// <summary>The level is lost; the level-fail screen follows after the delay (real time).</summary>
     public void SetCurrentLevelFailed(LevelFailReason failReason, int catLevelFailImageIndex, bool useDefaultDelay, float customDelay)
     {
-        if (_hasLevelOutcome)
+        // A failure while the fail routine still waits replaces it (new delay and picture, all
+        // reported again); anything else after the level has ended (a win, or a failure once
+        // the fail screen is up) starts no second flow.
+        if (_hasLevelOutcome && _co_ShowGameOverMenu is null)
         {
             Log.Info("Level outcome ignored: the level has already ended.");
             return;

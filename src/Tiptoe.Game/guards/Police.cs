@@ -98,12 +98,14 @@ public sealed partial class Police : Component
     public void TryCatchCat()
     {
         if (_isDead) return;
-        var gc = _gameController;
-        if (gc is null || !gc.IsLevelRunningNormally) return;
-        var cat = _cat;
-        if (cat is null || cat.IsInTheSafeArea() || !CanSeeCat()) return;
+        // The sight test looks the controller and the cat up again when they were missing.
+        if (!CanSeeCat()) return;
+        var cat = _cat!;
+        if (cat.IsInTheSafeArea()) return;
         cat.SetCatched();
         StopCurrentAction();
+        // A guard that catches during its initial wait stays where it is: catching is final.
+        _isStayingOnInitialPos = false;
         _isCatching = true;
         PlayAnim(AnimType.Catch);
         var dir = cat.transform.position - transform.position;
@@ -170,6 +172,7 @@ public sealed partial class Police : Component
     {
         if (_isDead) return;
         _isDead = true;
+        _isStayingOnInitialPos = false;
         StopCurrentAction();
         _policeVision?.gameObject.SetActive(false);
         if (_collider is not null) _collider.enabled = false;

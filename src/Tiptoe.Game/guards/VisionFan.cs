@@ -7,10 +7,12 @@ public static class VisionFan
     /// <summary>Half the opening angle, rounded to the nearest whole degree (halves to even).</summary>
     public static float Half(float visionAngle) => MathF.Round(visionAngle * 0.5f, MidpointRounding.ToEven);
 
-    /// <summary>The angle between two rays, degrees.</summary>
+    /// <summary>The angle between two rays, degrees; 0 for a cone of a single ray.</summary>
     public static float Step(float visionAngle, int precision)
     {
         var half = Half(visionAngle);
+        // A cone narrower than two degrees rounds to no half at all: it is one ray.
+        if (half <= 0f) return 0f;
         var step = visionAngle / precision;
         if (step < 0.01f) step = 0.01f;
         if (step > half) step = half;
@@ -22,6 +24,7 @@ public static class VisionFan
     {
         var half = Half(visionAngle);
         var step = Step(visionAngle, precision);
+        if (step <= 0f) return 1;
         var n = 0;
         for (var a = -half; a <= half; a += step) n++;
         return n;
@@ -32,6 +35,11 @@ public static class VisionFan
     {
         var half = Half(visionAngle);
         var step = Step(visionAngle, precision);
+        if (step <= 0f)
+        {
+            if (angles.Length > 0) angles[0] = 0f;
+            return 1;
+        }
         var n = 0;
         for (var a = -half; a <= half; a += step)
         {

@@ -22,6 +22,9 @@ public sealed class SaveGameSystem : ComponentSingleton<SaveGameSystem>
 
     // Stands in for the file when the host keeps nothing on disk.
     private string? _memoryText;
+    // A save file that exists but could not be opened at load is never written over: it may
+    // hold the player's whole progress.
+    private string? _unopenedFile;
 
     /// <summary>Raised once, after the start step has loaded the record; handlers run in the
     /// order they subscribed.</summary>
@@ -94,6 +97,7 @@ public sealed class SaveGameSystem : ComponentSingleton<SaveGameSystem>
             return;
         }
         SaveFileData? loaded = null;
+        _unopenedFile = null;
         try
         {
             AtomicFile.DeleteLeftovers(path);
@@ -103,7 +107,8 @@ public sealed class SaveGameSystem : ComponentSingleton<SaveGameSystem>
         }
         catch (Exception e) when (e is UnauthorizedAccessException or (IOException and not EndOfStreamException))
         {
-            Log.Error($"Save file {path} could not be opened ({OneLine(e)}); starting from a new record.");
+            Log.Error($"Save file {path} could not be opened ({OneLine(e)}); starting from a new record and leaving the file as it is.");
+            _unopenedFile = path;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -119,6 +124,11 @@ public sealed class SaveGameSystem : ComponentSingleton<SaveGameSystem>
     public void SaveInstance()
     {
         if (data is null) throw new InvalidOperationException("The save record has not been loaded yet.");
+        if (_unopenedFile is not null && File.Exists(_unopenedFile))
+        {
+            Log.Error($"Not saved: {_unopenedFile} could not be opened when the game started and is kept as it is.");
+            return;
+        }
         var text = Persistent.DataToJson(data);
         if (IsDevelopmentBuild)
         {

@@ -1,4 +1,5 @@
 using Tiptoe.Engine.UI;
+using Tiptoe.Game.Ads;
 using Tiptoe.Game.Ui;
 
 namespace Tiptoe.Game.Screens;
@@ -25,5 +26,9 @@ public sealed class UIGroup_InGameHUD : UIGroup
         _btnSettings!.Clicked += OnSettingsClick;
     }
 
-    private void OnSettingsClick() => Event_OnSettingsClick?.Invoke();
+    private void OnSettingsClick()
+    {
+        BrioEvents.HUD_BtnSettings_Click();
+        Event_OnSettingsClick?.Invoke();
+    }
 }

@@ -115,15 +115,24 @@ public sealed class DesktopPlatformTests : IDisposable
         Assert.Empty(reread.Scheduled);
     }
 
-    [Fact]
-    public void A_damaged_notifications_file_starts_with_none_and_one_error()
+    [Theory]
+    [InlineData("{\"scheduled\":[{\"title\":1}]}")]
+    [InlineData("{\"scheduled\":[{\"title\":\"a\"}]}")]
+    [InlineData("{\"scheduled\":{\"title\":\"a\"}}")]
+    [InlineData("{\"scheduled\":[{\"title\":\"a\",\"body\":\"b\",\"group\":\"g\",\"deliveryTime\":\"soon\",\"smallIcon\":\"\",\"largeIcon\":\"\"}]}")]
+    [InlineData("not json")]
+    public void A_damaged_notifications_file_starts_with_none_and_one_error_and_is_written_anew(string content)
     {
         var host = Host();
         Directory.CreateDirectory(_dir);
-        File.WriteAllText(Path.Combine(_dir, "notifications.json"), "{\"scheduled\":[{\"title\":1}]}");
+        var path = Path.Combine(_dir, "notifications.json");
+        File.WriteAllText(path, content);
         var service = new FileNotificationService(_dir, [], _clock, host.Log);
         Assert.Empty(service.Scheduled);
         Assert.Single(_log.Messages(LogLevel.Error));
+
+        service.ScheduleNotification(new GameNotification { Title = "t", Body = "b", Group = "g", DeliveryTime = _clock.UtcNow.AddHours(24) });
+        Assert.Single(new FileNotificationService(_dir, [], _clock, host.Log).Scheduled);
     }
 
     private static readonly string[] Terms =

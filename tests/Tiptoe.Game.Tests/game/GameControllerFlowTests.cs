@@ -196,6 +196,20 @@ public sealed class GameControllerFlowTests
             "StopSound electric_loop", "DiscardPreviewTrail", "ShowSkinProgress False", "AddSkinProgress" }, f.Rec.Calls);
     }
 
+    [Fact]
+    public void A_failure_while_the_fail_routine_waits_replaces_it_with_the_new_delay_and_picture()
+    {
+        var f = new FlowFixture();
+        f.UntilLoaded();
+        f.Controller.SetCurrentLevelFailed(LevelFailReason.CaughtByPolice, 0, true, 0f);
+        f.Frames(30);
+        f.Controller.SetCurrentLevelFailed(LevelFailReason.HitByBullet, 1, false, 0.6f);
+        f.Frames(100);
+        Assert.Equal(2, f.Rec.Count("AddFailCount 0"));
+        Assert.Equal(new[] { "ShowLevelFail 1" }, f.Rec.Calls.FindAll(c => c.StartsWith("ShowLevelFail", StringComparison.Ordinal)));
+        Assert.Equal(2, f.Rec.Calls.FindAll(c => c.StartsWith("Level_Lose", StringComparison.Ordinal)).Count);
+    }
+
     [Theory]
     [InlineData("fail then win", LevelFailReason.CaughtByPolice, true)]
     [InlineData("win then fail", LevelFailReason.HitByBullet, false)]
@@ -207,6 +221,8 @@ public sealed class GameControllerFlowTests
         {
             f.Controller.SetCurrentLevelFailed(reason, 0, true, 0f);
             f.Controller.SetCurrentLevelFinishedSuccessfully(); // the caught cat slides into the exit
+            f.Frames(100);
+            // Once the fail screen is up, a late failure starts nothing either.
             f.Controller.SetCurrentLevelFailed(LevelFailReason.HitByBullet, 1, false, 0.6f);
             f.Frames(100);
             Assert.Equal(0, f.Controller.SelectedLevelIndex);

@@ -94,6 +94,19 @@ public sealed class PatrolTests
     }
 
     [Fact]
+    public void A_guard_that_dies_during_its_initial_wait_never_sets_out()
+    {
+        var g = new Guard(true, 1f, (new Vector3(0f, 0f, 0f), 0f, 0.5f), (new Vector3(2f, 0f, 0f), 180f, 0.5f));
+        var start = g.Police.transform.position;
+        for (var i = 0; i < 30; i++) g.Host.Tick(1f / 60f);
+        g.Police.Die();
+        for (var i = 0; i < 180; i++) g.Host.Tick(1f / 60f);
+        Assert.False(g.Police.IsStayingOnInitialPos);
+        Assert.Equal(start, g.Police.transform.position);
+        Assert.NotEqual("Move", g.Police.CurrentAnimName);
+    }
+
+    [Fact]
     public void A_guard_that_waits_first_keeps_its_facing_then_walks_to_its_first_point_and_loops()
     {
         var g = new Guard(true, 2f, (new Vector3(0f, 0f, 0f), 0f, 0.5f), (new Vector3(2f, 0f, 0f), 180f, 0.5f));

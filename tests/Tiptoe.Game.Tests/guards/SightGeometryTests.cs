@@ -13,6 +13,18 @@ public sealed class SightGeometryTests
     [InlineData(90f, 45f)]
     public void Half_the_cone_rounds_halves_to_even(float angle, float half) => Assert.Equal(half, VisionFan.Half(angle));
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.001f)]
+    public void A_cone_narrower_than_two_degrees_is_a_single_straight_ray(float angle)
+    {
+        Span<float> angles = stackalloc float[4];
+        Assert.Equal(1, VisionFan.RayCount(angle, 60));
+        Assert.Equal(1, VisionFan.Angles(angle, 60, angles));
+        Assert.Equal(0f, angles[0]);
+    }
+
     [Fact]
     public void The_default_fan_has_61_rays_from_minus_15_to_15_degrees_in_half_degree_steps()
     {

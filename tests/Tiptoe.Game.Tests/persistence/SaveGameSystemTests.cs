@@ -50,6 +50,28 @@ public sealed class SaveGameSystemTests
     }
 
     [Fact]
+    public void A_save_file_that_cannot_be_opened_at_start_is_never_written_over()
+    {
+        using var f = new SaveHostFixture();
+        Directory.CreateDirectory(f.PersistentDir);
+        Persistent.SaveBin(new SaveFileData { Coins = 77 }, f.BinPath);
+        var original = File.ReadAllBytes(f.BinPath);
+        using (new FileStream(f.BinPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            f.Host.RunFrames(1);
+
+        Assert.Equal(0, SaveGameSystem.Data!.Coins);
+        SaveGameSystem.AddFailCountForLevel(0);
+        Assert.Equal(original, File.ReadAllBytes(f.BinPath));
+        Assert.Contains(f.Log.Messages(LogLevel.Error), m => m.StartsWith("Not saved:", StringComparison.Ordinal));
+
+        // Once it reads again, saving goes on as usual.
+        SaveGameSystem.Load();
+        Assert.Equal(77, SaveGameSystem.Data!.Coins);
+        SaveGameSystem.AddFailCountForLevel(0);
+        Assert.Equal(77, Persistent.LoadBinFile(f.BinPath)!.Coins);
+    }
+
+    [Fact]
     public void Temporary_files_left_by_an_interrupted_save_are_removed_at_load_and_the_record_kept()
     {
         using var f = new SaveHostFixture();

@@ -106,6 +106,8 @@ public sealed class LevelScreensTests
         Assert.False(f.Screens.PlayArea!.IsOn);
         f.Up(gear);
         Assert.Equal(1, settingsClicks);
+        Assert.Equal(["EventLog: Name: game_action, Category: hud_click, Element: settings, Action: click"],
+            f.Log.Messages(LogLevel.Info).Where(m => m.StartsWith("EventLog:", StringComparison.Ordinal)));
         Assert.True(f.Screens.SettingsMenu.gameObject.ActiveSelf);
         f.Screens.SettingsMenu.CloseNow();
 

@@ -28,6 +28,9 @@ public sealed class SettingsMenuTests
             F.Run(0.5f);
             F.Tap(new Vector2(986f, 1800f));
             F.Run(0.2f);
+            // The gear's own click event is the HUD's; what follows is the menu's.
+            Assert.Single(Events, e => e.Contains("Element: settings"));
+            F.Log.Clear();
         }
     }
 
@@ -75,10 +78,13 @@ public sealed class SettingsMenuTests
 
         // Changed elsewhere while the menu was closed.
         SettingsSystem.SetAudio(false);
+        var mixer = (Tiptoe.Game.Platform.MemoryAudioMixer)DeviceServices.AudioMixer;
+        var sets = mixer.History.Count;
         m.S.Show();
         m.F.Run(0.1f);
         Assert.False(m.S.SoundToggle.IsOn);
-        Assert.False(SettingsSystem.IsAudioOn);
+        // The menu's own update applies the setting once more, with the same value, unreported.
+        Assert.Equal([("masterVolume", -80f)], mixer.History.Skip(sets));
         Assert.Equal(before, m.Events.Count);
     }
 
