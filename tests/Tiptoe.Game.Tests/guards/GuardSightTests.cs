@@ -36,6 +36,20 @@ public sealed class GuardSightTests
         Assert.Equal(caught ? CatState.Catched : CatState.Normal, a.Cat.CurState);
     }
 
+    [Fact]
+    public void A_guard_that_started_without_the_cat_looks_it_up_again_and_then_catches()
+    {
+        var a = new ArenaFixture(string.Join(",", ArenaFixture.Cat0, ArenaFixture.Exit, StillGuard));
+        a.Steps(2);
+        var guard = a.Guards[0];
+        // As if the cat had not existed when the guard started.
+        typeof(Police).GetField("_cat", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(guard, null);
+        typeof(Police).GetField("_isCatNull", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(guard, true);
+        a.PlaceCat(new Vector3(Eye.X, 0f, Eye.Z + SurfaceOffset(a.Cat) + 1.5f), yaw: 0f);
+        a.Steps(30);
+        Assert.True(a.Caught);
+    }
+
     [Theory]
     [InlineData(17f, false, true)]
     [InlineData(-17f, false, true)]
