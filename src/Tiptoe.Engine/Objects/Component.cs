@@ -67,6 +67,8 @@ public abstract class Component : EngineObject
 
     internal void AttachTo(GameObject go) => _gameObject = go;
 
+    internal GameObject? AttachedObject => _gameObject;
+
     internal Component CloneRaw() => (Component)MemberwiseClone();
 
     internal void ResetEngineState()

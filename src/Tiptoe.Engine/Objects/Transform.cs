@@ -224,9 +224,15 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
+        MarkDirtyBelow();
+        if (AttachedObject is { } go) go.Host.transformEpoch++;
+    }
+
+    private void MarkDirtyBelow()
+    {
         _dirty = true;
         Version++;
-        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+        for (var i = 0; i < children.Count; i++) children[i].MarkDirtyBelow();
     }
 
     private void Refresh()

@@ -44,6 +44,18 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void A_collider_moved_by_code_is_found_where_it_now_is_before_the_next_step()
+    {
+        var s = new PhysicsScene();
+        var box = s.Box("box", new Vector3(0f, 0.5f, 3f), Vector3.One);
+        s.Steps(1);
+        box.Transform.position = new Vector3(10f, 0.5f, 3f);
+        Assert.False(s.World.Raycast(new Vector3(0f, 0.5f, 0f), Vector3.UnitZ, out _, 10f));
+        Assert.True(s.World.Raycast(new Vector3(10f, 0.5f, 0f), Vector3.UnitZ, out var hit, 10f));
+        Assert.Equal(2.5f, hit.distance, 3);
+    }
+
+    [Fact]
     public void A_ray_stops_at_its_length_and_ignores_the_collider_it_starts_in()
     {
         var s = Corridor();
