@@ -1,6 +1,7 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Game;
 using Tiptoe.Game.Guards;
+using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Platform;
 using Tiptoe.Game.Player;
 
@@ -24,6 +25,8 @@ public static class LevelBuilder
     public static void Build(LevelFile level)
     {
         BuildFloor(level);
+        var laserWalls = new Dictionary<string, LaserWall>(StringComparer.Ordinal);
+        var laserButtons = new List<LevelObject>();
         foreach (var o in level.Objects)
         {
             switch (o.Prefab)
@@ -34,7 +37,22 @@ public static class LevelBuilder
                 case LevelFileReader.Prefab_SuccessArea: BuildArea<LevelSuccessArea>(o, "SuccessArea", SuccessColor); break;
                 case LevelFileReader.Prefab_SafeArea: BuildArea<CatSafeArea>(o, "SafeArea", SafeColor); break;
                 case LevelFileReader.Prefab_HidingBox: BuildHidingBox(o); break;
+                case LevelFileReader.Prefab_ElectricFloor: MechanismPrefabs.BuildElectricFloor(o); break;
+                case LevelFileReader.Prefab_ElectricButton: MechanismPrefabs.BuildElectricButton(o); break;
+                case LevelFileReader.Prefab_Cabinet: MechanismPrefabs.BuildCabinet(o); break;
+                case LevelFileReader.Prefab_LaserButton: laserButtons.Add(o); break;
+                case LevelFileReader.Prefab_LaserWall:
+                    var wall = MechanismPrefabs.BuildLaserWall(o);
+                    if (o.Id.Length > 0) laserWalls[o.Id] = wall;
+                    break;
             }
+        }
+        // Buttons come after every wall so that they may name walls further down the file.
+        foreach (var o in laserButtons)
+        {
+            var walls = new LaserWall[o.Walls.Count];
+            for (var i = 0; i < walls.Length; i++) walls[i] = laserWalls[o.Walls[i]];
+            MechanismPrefabs.BuildLaserButton(o, walls);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Tiptoe.Game.Game;
 
 namespace Tiptoe.Game.Content;
 
@@ -16,8 +17,18 @@ public static class LevelFileReader
     public const string Prefab_SuccessArea = "SuccessArea";
     public const string Prefab_SafeArea = "SafeArea";
     public const string Prefab_HidingBox = "HidingBox";
+    public const string Prefab_ElectricFloor = "ElectricFloor";
+    public const string Prefab_ElectricButton = "ElectricButton";
+    public const string Prefab_LaserWall = "LaserWall";
+    public const string Prefab_LaserButton = "LaserButton";
+    public const string Prefab_Cabinet = "Cabinet";
 
-    private static readonly string[] Prefabs = { Prefab_Cat, Prefab_Wall, Prefab_Guard, Prefab_SuccessArea, Prefab_SafeArea, Prefab_HidingBox };
+    private static readonly string[] Prefabs =
+    {
+        Prefab_Cat, Prefab_Wall, Prefab_Guard, Prefab_SuccessArea, Prefab_SafeArea, Prefab_HidingBox,
+        Prefab_ElectricFloor, Prefab_ElectricButton, Prefab_LaserWall, Prefab_LaserButton, Prefab_Cabinet,
+    };
+    private static readonly string[] PressedByNames = { "Cat", "Guard" };
     private static readonly string[] Actions = { "None", "PointMovement", "InfinitRotation" };
     private static readonly string[] CommonFields = { "prefab", "position", "yaw" };
     private static readonly string[] SizedFields = { "size" };
@@ -26,6 +37,10 @@ public static class LevelFileReader
         "vision", "action", "movementSpeed", "rotationSpeed", "stayOnInitialPos", "initialPosStayDuration",
         "points", "spinSpeed", "clockwise",
     };
+    private static readonly string[] ElectricButtonFields = { "activeAtStart", "pressedBy" };
+    private static readonly string[] LaserWallFields = { "id", "length" };
+    private static readonly string[] LaserButtonFields = { "walls", "bulletOnly" };
+    private static readonly string[] CabinetFields = { "keepOpen" };
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -124,6 +139,7 @@ public static class LevelFileReader
                 }
                 if (cats != 1) ctx.Add("", "objects", $"exactly one Cat is needed (found {cats})");
                 if (exits == 0) ctx.Add("", "objects", "at least one SuccessArea is needed");
+                CheckLaserLinks(ctx, objects);
             }
 
             IReadOnlyList<ReplayStep>? solution = null;
@@ -230,12 +246,21 @@ public static class LevelFileReader
         }
         at += " (" + prefab + ")";
         var isGuard = prefab == Prefab_Guard;
-        var isSized = prefab is Prefab_Wall or Prefab_SuccessArea or Prefab_SafeArea;
+        var isSized = prefab is Prefab_Wall or Prefab_SuccessArea or Prefab_SafeArea or Prefab_ElectricFloor;
+        var ownFields = prefab switch
+        {
+            Prefab_Guard => GuardFields,
+            Prefab_ElectricButton => ElectricButtonFields,
+            Prefab_LaserWall => LaserWallFields,
+            Prefab_LaserButton => LaserButtonFields,
+            Prefab_Cabinet => CabinetFields,
+            _ => Array.Empty<string>(),
+        };
         foreach (var p in o.EnumerateObject())
         {
             if (Array.IndexOf(CommonFields, p.Name) >= 0) continue;
             if (isSized && Array.IndexOf(SizedFields, p.Name) >= 0) continue;
-            if (isGuard && Array.IndexOf(GuardFields, p.Name) >= 0) continue;
+            if (Array.IndexOf(ownFields, p.Name) >= 0) continue;
             ctx.Add(at, p.Name, $"unknown field for a {prefab}");
         }
 
@@ -249,7 +274,7 @@ public static class LevelFileReader
             size = ReadVector3(ctx, at, "size", o, "size", required: false) ?? Vector3.One;
             if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f) ctx.Add(at, "size", "every side must be more than 0");
         }
-        if (!isGuard) return new LevelObject { Prefab = prefab, Position = position, Yaw = yaw, Size = size };
+        if (!isGuard) return ReadMechanism(ctx, at, o, new LevelObject { Prefab = prefab, Position = position, Yaw = yaw, Size = size });
 
         float angle = 30f, range = 3f;
         var precision = 60;
@@ -326,6 +351,85 @@ public static class LevelFileReader
             Action = action, MovementSpeed = movementSpeed, RotationSpeed = rotationSpeed, StayOnInitialPos = stay,
             InitialPosStayDuration = stayFor, SpinSpeed = spin, Clockwise = clockwise, Points = points,
         };
+    }
+
+    /// <summary>Adds the fields of the mechanism prefabs; other prefabs come back as they are.</summary>
+    private static LevelObject ReadMechanism(Ctx ctx, string at, JsonElement o, LevelObject basic)
+    {
+        switch (basic.Prefab)
+        {
+            case Prefab_ElectricButton:
+            {
+                var mask = LayerMask.Of(GameLayers.Cat);
+                if (o.TryGetProperty("pressedBy", out var by))
+                {
+                    mask = 0;
+                    if (by.ValueKind != JsonValueKind.Array || by.GetArrayLength() == 0)
+                        ctx.Add(at, "pressedBy", "must be a non-empty array of \"Cat\" and \"Guard\"");
+                    else
+                        foreach (var e in by.EnumerateArray())
+                        {
+                            var n = e.ValueKind == JsonValueKind.String ? e.GetString() : null;
+                            if (n == "Cat") mask |= LayerMask.Of(GameLayers.Cat);
+                            else if (n == "Guard") mask |= LayerMask.Of(GameLayers.Police);
+                            else ctx.Add(at, "pressedBy", "each entry must be one of " + string.Join(", ", PressedByNames));
+                        }
+                }
+                return Copy(basic, activeAtStart: ReadBool(ctx, at, "activeAtStart", o, false), pressedBy: mask);
+            }
+            case Prefab_LaserWall:
+            {
+                var id = "";
+                if (o.TryGetProperty("id", out var ide))
+                {
+                    if (ide.ValueKind != JsonValueKind.String || ide.GetString()!.Length == 0) ctx.Add(at, "id", "must be a non-empty text");
+                    else id = ide.GetString()!;
+                }
+                var length = ReadFloat(ctx, at, "length", o, "length", false, 2f) ?? 2f;
+                if (length < 0.3f) ctx.Add(at, "length", "must be at least 0.3");
+                return Copy(basic, id: id, length: length);
+            }
+            case Prefab_LaserButton:
+            {
+                var walls = new List<string>();
+                if (o.TryGetProperty("walls", out var we))
+                {
+                    if (we.ValueKind != JsonValueKind.Array) ctx.Add(at, "walls", "must be an array of laser wall ids");
+                    else
+                        foreach (var e in we.EnumerateArray())
+                        {
+                            if (e.ValueKind != JsonValueKind.String || e.GetString()!.Length == 0) ctx.Add(at, "walls", "must be an array of laser wall ids");
+                            else walls.Add(e.GetString()!);
+                        }
+                }
+                return Copy(basic, walls: walls, bulletOnly: ReadBool(ctx, at, "bulletOnly", o, false));
+            }
+            case Prefab_Cabinet:
+                return Copy(basic, keepOpen: ReadBool(ctx, at, "keepOpen", o, false));
+            default:
+                return basic;
+        }
+    }
+
+    private static LevelObject Copy(LevelObject b, bool activeAtStart = false, int pressedBy = 0, string id = "", float length = 2f,
+        IReadOnlyList<string>? walls = null, bool bulletOnly = false, bool keepOpen = false)
+        => new()
+        {
+            Prefab = b.Prefab, Position = b.Position, Yaw = b.Yaw, Size = b.Size, ActiveAtStart = activeAtStart, PressedBy = pressedBy,
+            Id = id, Length = length, Walls = walls ?? Array.Empty<string>(), BulletOnly = bulletOnly, KeepOpen = keepOpen,
+        };
+
+    /// <summary>Every laser wall id is used once, and every id a laser button names belongs to a wall.</summary>
+    private static void CheckLaserLinks(Ctx ctx, List<LevelObject> objects)
+    {
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var o in objects)
+            if (o.Prefab == Prefab_LaserWall && o.Id.Length > 0 && !ids.Add(o.Id))
+                ctx.Add("", "objects", $"the laser wall id \"{o.Id}\" is used more than once");
+        foreach (var o in objects)
+            if (o.Prefab == Prefab_LaserButton)
+                foreach (var w in o.Walls)
+                    if (!ids.Contains(w)) ctx.Add("", "objects", $"a LaserButton names the laser wall \"{w}\", which no LaserWall has as its id");
     }
 
     private static float? ReadFloat(Ctx ctx, string at, string field, JsonElement parent, string name, bool required, float fallback)

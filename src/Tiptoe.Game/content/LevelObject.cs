@@ -19,4 +19,12 @@ public sealed class LevelObject
     public float SpinSpeed { get; init; } = 4f;
     public bool Clockwise { get; init; } = true;
     public IReadOnlyList<GuardPoint> Points { get; init; } = Array.Empty<GuardPoint>();
+    public bool ActiveAtStart { get; init; }
+    /// <summary>The layers whose objects press an electric button.</summary>
+    public int PressedBy { get; init; }
+    public string Id { get; init; } = "";
+    public float Length { get; init; } = 2f;
+    public IReadOnlyList<string> Walls { get; init; } = Array.Empty<string>();
+    public bool BulletOnly { get; init; }
+    public bool KeepOpen { get; init; }
 }

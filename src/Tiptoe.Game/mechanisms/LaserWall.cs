@@ -1,0 +1,14 @@
+namespace Tiptoe.Game.Mechanisms;
+
+/// <summary>A laser barrier: its beams (with their colliders) stand until its button turns them off.</summary>
+public sealed class LaserWall : Component
+{
+    internal GameObject? _activatablePart;
+
+    /// <summary>True while the beams are shown.</summary>
+    public bool IsOn => _activatablePart is not null && _activatablePart.ActiveSelf;
+
+    protected override void Awake() => _activatablePart?.SetActive(true);
+
+    public void SetIsActive(bool isActive) => _activatablePart?.SetActive(isActive);
+}
