@@ -39,7 +39,7 @@ public static class MechanismPrefabs
         trigger.size = new Vector3(o.Size.X, 0.8f, o.Size.Z);
 
         var plate = new GameObject("Plate", go.Transform);
-        plate.Transform.localPosition = new Vector3(0f, 0.014f, 0f);
+        plate.Transform.localPosition = new Vector3(0f, 0.03f, 0f);
         plate.Transform.localScale = new Vector3(o.Size.X, 1f, o.Size.Z);
         var pr = plate.AddComponent<MeshRenderer>();
         pr.Shape = PrimitiveShape.Quad;
@@ -47,12 +47,12 @@ public static class MechanismPrefabs
         pr.CastsShadow = false;
         // Dark seams every metre, so the plate reads as tiles.
         var seam = new Material(Color.FromRgb(0x2E313A)) { Name = "ElectricSeam", Lit = false };
-        for (var x = 1; x < o.Size.X - 0.01f; x++) Seam(go.Transform, seam, new Vector3(-o.Size.X * 0.5f + x, 0.018f, 0f), new Vector3(0.03f, 0.004f, o.Size.Z));
-        for (var z = 1; z < o.Size.Z - 0.01f; z++) Seam(go.Transform, seam, new Vector3(0f, 0.018f, -o.Size.Z * 0.5f + z), new Vector3(o.Size.X, 0.004f, 0.03f));
+        for (var x = 1; x < o.Size.X - 0.01f; x++) Seam(go.Transform, seam, new Vector3(-o.Size.X * 0.5f + x, 0.036f, 0f), new Vector3(0.03f, 0.004f, o.Size.Z));
+        for (var z = 1; z < o.Size.Z - 0.01f; z++) Seam(go.Transform, seam, new Vector3(0f, 0.036f, -o.Size.Z * 0.5f + z), new Vector3(o.Size.X, 0.004f, 0.03f));
 
         var live = new GameObject("Live", go.Transform);
         var glow = new GameObject("Glow", live.Transform);
-        glow.Transform.localPosition = new Vector3(0f, 0.024f, 0f);
+        glow.Transform.localPosition = new Vector3(0f, 0.045f, 0f);
         glow.Transform.localScale = new Vector3(o.Size.X, 1f, o.Size.Z);
         var gr = glow.AddComponent<MeshRenderer>();
         gr.Shape = PrimitiveShape.Quad;
