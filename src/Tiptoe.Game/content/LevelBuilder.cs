@@ -40,6 +40,8 @@ public static class LevelBuilder
                 case LevelFileReader.Prefab_ElectricFloor: MechanismPrefabs.BuildElectricFloor(o); break;
                 case LevelFileReader.Prefab_ElectricButton: MechanismPrefabs.BuildElectricButton(o); break;
                 case LevelFileReader.Prefab_Cabinet: MechanismPrefabs.BuildCabinet(o); break;
+                case LevelFileReader.Prefab_AutomaticGun: CannonPrefabs.BuildAutomaticGun(o); break;
+                case LevelFileReader.Prefab_ShootingCannonItem: CannonPrefabs.BuildShootingCannonItem(o); break;
                 case LevelFileReader.Prefab_LaserButton: laserButtons.Add(o); break;
                 case LevelFileReader.Prefab_LaserWall:
                     var wall = MechanismPrefabs.BuildLaserWall(o);
@@ -136,6 +138,7 @@ public static class LevelBuilder
         cat._collider = col;
         cat._model = model;
         cat._hidingBoxObj = box;
+        cat._shootingCannon = CannonPrefabs.BuildCatCannon(go.Transform, movement);
         go.AddComponent<TrailEmissionHandler>();
 
         var animator = go.AddComponent<CatLook>();

@@ -22,11 +22,14 @@ public static class LevelFileReader
     public const string Prefab_LaserWall = "LaserWall";
     public const string Prefab_LaserButton = "LaserButton";
     public const string Prefab_Cabinet = "Cabinet";
+    public const string Prefab_AutomaticGun = "AutomaticGun";
+    public const string Prefab_ShootingCannonItem = "ShootingCannonItem";
 
     private static readonly string[] Prefabs =
     {
         Prefab_Cat, Prefab_Wall, Prefab_Guard, Prefab_SuccessArea, Prefab_SafeArea, Prefab_HidingBox,
         Prefab_ElectricFloor, Prefab_ElectricButton, Prefab_LaserWall, Prefab_LaserButton, Prefab_Cabinet,
+        Prefab_AutomaticGun, Prefab_ShootingCannonItem,
     };
     private static readonly string[] PressedByNames = { "Cat", "Guard" };
     private static readonly string[] Actions = { "None", "PointMovement", "InfinitRotation" };
@@ -41,6 +44,8 @@ public static class LevelFileReader
     private static readonly string[] LaserWallFields = { "id", "length" };
     private static readonly string[] LaserButtonFields = { "walls", "bulletOnly" };
     private static readonly string[] CabinetFields = { "keepOpen" };
+    private static readonly string[] AutomaticGunFields =
+        { "initialDelay", "shotsInBurst", "shotDelay", "burstDelay", "bulletSpeed", "bounces", "hitsCat" };
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -254,6 +259,7 @@ public static class LevelFileReader
             Prefab_LaserWall => LaserWallFields,
             Prefab_LaserButton => LaserButtonFields,
             Prefab_Cabinet => CabinetFields,
+            Prefab_AutomaticGun => AutomaticGunFields,
             _ => Array.Empty<string>(),
         };
         foreach (var p in o.EnumerateObject())
@@ -406,9 +412,36 @@ public static class LevelFileReader
             }
             case Prefab_Cabinet:
                 return Copy(basic, keepOpen: ReadBool(ctx, at, "keepOpen", o, false));
+            case Prefab_AutomaticGun:
+                return ReadAutomaticGun(ctx, at, o, basic);
             default:
                 return basic;
         }
+    }
+
+    private static LevelObject ReadAutomaticGun(Ctx ctx, string at, JsonElement o, LevelObject basic)
+    {
+        var initialDelay = ReadFloat(ctx, at, "initialDelay", o, "initialDelay", false, 0.3f) ?? 0.3f;
+        if (initialDelay < 0f) ctx.Add(at, "initialDelay", "cannot be negative");
+        var shots = ReadFloat(ctx, at, "shotsInBurst", o, "shotsInBurst", false, 3f) ?? 3f;
+        if (shots < 1f || shots > 100f || shots != MathF.Floor(shots)) ctx.Add(at, "shotsInBurst", "must be a whole number from 1 to 100");
+        var shotDelay = ReadFloat(ctx, at, "shotDelay", o, "shotDelay", false, 0.2f) ?? 0.2f;
+        if (shotDelay < 0.05f) ctx.Add(at, "shotDelay", "must be at least 0.05");
+        var burstDelay = ReadFloat(ctx, at, "burstDelay", o, "burstDelay", false, 1f) ?? 1f;
+        if (burstDelay < 0f) ctx.Add(at, "burstDelay", "cannot be negative");
+        var speed = ReadFloat(ctx, at, "bulletSpeed", o, "bulletSpeed", false, 4f) ?? 4f;
+        if (speed <= 0f || speed > 20f) ctx.Add(at, "bulletSpeed", "must be more than 0 and at most 20");
+        var bounces = ReadFloat(ctx, at, "bounces", o, "bounces", false, 10f) ?? 10f;
+        if (bounces < 1f || bounces > 100f || bounces != MathF.Floor(bounces)) ctx.Add(at, "bounces", "must be a whole number from 1 to 100");
+        return new LevelObject
+        {
+            Prefab = basic.Prefab, Position = basic.Position, Yaw = basic.Yaw, Size = basic.Size,
+            Gun = new AutomaticGunSettings
+            {
+                InitialDelay = initialDelay, ShotsInBurst = (int)shots, ShotDelay = shotDelay, BurstDelay = burstDelay,
+                BulletSpeed = speed, Bounces = (int)bounces, HitsCat = ReadBool(ctx, at, "hitsCat", o, true),
+            },
+        };
     }
 
     private static LevelObject Copy(LevelObject b, bool activeAtStart = false, int pressedBy = 0, string id = "", float length = 2f,

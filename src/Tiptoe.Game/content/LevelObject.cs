@@ -27,4 +27,6 @@ public sealed class LevelObject
     public IReadOnlyList<string> Walls { get; init; } = Array.Empty<string>();
     public bool BulletOnly { get; init; }
     public bool KeepOpen { get; init; }
+    /// <summary>A turret's values; null for every other prefab.</summary>
+    public AutomaticGunSettings? Gun { get; init; }
 }

@@ -42,6 +42,8 @@ public sealed partial class Cat : Component
     // Authored values, set by the cat's builder before creation.
     internal CatMovementController? catMovement;
     internal GameObject? _tankMeshObj;
+    internal Tiptoe.Game.Mechanisms.ShootingCannon? _shootingCannon;
+    internal Tiptoe.Engine.Animation.Animator? _tankAnimator;
     internal GameObject? _model;
     internal GameObject? _catFoodEffectRootObj;
     internal GameObject? _hidingBoxObj;
@@ -183,6 +185,7 @@ public sealed partial class Cat : Component
         if (_isShootingCannonActive) return;
         _isShootingCannonActive = true;
         _tankMeshObj?.SetActive(true);
+        _shootingCannon?.ActivateIt(_tankAnimator);
     }
 
     /// <summary>Cat food was eaten: the cat grows (once).</summary>

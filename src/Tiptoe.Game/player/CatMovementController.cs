@@ -46,6 +46,16 @@ public sealed class CatMovementController : Component
     /// <summary>The stick radius in use, reference units.</summary>
     public float Radius => _movementTouchMaxRadius;
 
+    private Action? _onShootingCannonActivate;
+
+    protected override void Awake()
+    {
+        _onShootingCannonActivate = OnShootingCannonActivate;
+        Tiptoe.Game.Mechanisms.ShootingCannon.Event_OnShootingActive += _onShootingCannonActivate;
+    }
+
+    protected override void OnDestroy() => Tiptoe.Game.Mechanisms.ShootingCannon.Event_OnShootingActive -= _onShootingCannonActivate;
+
     public void SetIsMovementAllowed(bool isMovementAllowed) => _isMovementAllowed = isMovementAllowed;
 
     public void FinishMovementValidTouch()

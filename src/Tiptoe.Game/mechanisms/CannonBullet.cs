@@ -1,0 +1,281 @@
+using Tiptoe.Game.Game;
+using Tiptoe.Game.Guards;
+using Tiptoe.Game.Player;
+
+namespace Tiptoe.Game.Mechanisms;
+
+/// <summary>
+/// A bullet flying in the horizontal plane at a constant speed. Each physics step it sweeps a
+/// sphere over the distance it is about to cover and handles the nearest thing it meets: guards
+/// are shot, buttons switched, the cat killed (when it may be), and anything else reflects it
+/// until its bounce budget is spent. Bullets come from a <see cref="CannonBulletPool"/>: dying
+/// hides the object, which the pool then hands out again.
+/// </summary>
+public sealed class CannonBullet : Component
+{
+    public const float LifeTime = 10f;
+    public const float SparkDuration = 0.15f;
+    private const int MaxHits = 16;
+
+    internal bool _canHitCat;
+    internal bool _onlyDoHapticsOnCatHit;
+    internal GameObject? _meshObj;
+    internal List<GameObject> _effectObjs = new();
+    internal List<GameObject> _trailObjs = new();
+    internal float _effectObjsHideDuration = 0.2f;
+    internal float _trailObjsHideDuration = 0.5f;
+    internal int _maxNumOfBounces = 10;
+    internal float _moveSpeed = 6f;
+    internal float _bulletWidth = 0.08f;
+    internal int _layerMask;
+    internal bool _isDead;
+    internal Vector3 _prevPos;
+    internal Vector3 _direction;
+    internal int _curBounceCount;
+    internal RoutineHandle? _co_EffectObjsActivation;
+    internal RoutineHandle? _co_TrailObjsActivation;
+    /// <summary>The impact flash, a child of the bullet shown where it died for a moment.</summary>
+    internal GameObject? bulletHitFX;
+
+    private readonly RaycastHit[] _hits = new RaycastHit[MaxHits];
+    private readonly int[] _order = new int[MaxHits];
+    private readonly float[] _orderDistance = new float[MaxHits];
+    private float _lifeLeft;
+    private float _sparkLeft;
+
+    public bool CanHitCat => _canHitCat;
+
+    public bool IsDead => _isDead;
+
+    public Vector3 Direction => _direction;
+
+    public int BouncesLeft => _curBounceCount;
+
+    /// <summary>True while the bullet flies or shows its impact flash; a free pool slot otherwise.</summary>
+    public bool IsInUse => gameObject.ActiveSelf;
+
+    public float GetWidth() => _bulletWidth;
+
+    /// <summary>Starts a bullet at its current position heading along <paramref name="initialDirection"/>.</summary>
+    public void Init(Vector3 initialDirection)
+    {
+        _isDead = false;
+        _lifeLeft = LifeTime;
+        _sparkLeft = 0f;
+        _meshObj?.SetActive(true);
+        foreach (var t in _trailObjs) t.SetActive(true);
+        foreach (var e in _effectObjs) e.SetActive(true);
+        bulletHitFX?.SetActive(false);
+        SetDirection(Normalised(initialDirection));
+        _prevPos = transform.position;
+        _curBounceCount = _maxNumOfBounces;
+        GameController.Instance?.PlayTankBulletCreateFeedback(!_onlyDoHapticsOnCatHit);
+    }
+
+    public void SetDirection(Vector3 direction)
+    {
+        var d = Normalised(direction);
+        _direction = new Vector3(d.X, 0f, d.Z);
+        if (_direction.LengthSquared() > 0f) transform.rotation = Rotations.LookRotation(_direction);
+    }
+
+    public void SetPos(Vector3 pos)
+    {
+        transform.position = pos;
+        _prevPos = pos;
+    }
+
+    /// <summary>Hides the effects and trails for a moment after a portal moved the bullet, so
+    /// they do not streak across the level.</summary>
+    public void TemporaryHideParticlesForPortal()
+    {
+        foreach (var e in _effectObjs) e.SetActive(false);
+        foreach (var t in _trailObjs) t.SetActive(false);
+        if (_co_EffectObjsActivation is not null)
+        {
+            StopCoroutine(_co_EffectObjsActivation);
+            _co_EffectObjsActivation = null;
+        }
+        if (_co_TrailObjsActivation is not null)
+        {
+            StopCoroutine(_co_TrailObjsActivation);
+            _co_TrailObjsActivation = null;
+        }
+        _co_EffectObjsActivation = StartCoroutine(Co_ActivateEffectObjsAfterDelay(_effectObjsHideDuration));
+        _co_TrailObjsActivation = StartCoroutine(Co_ActivateTrailObjsAfterDelay(_trailObjsHideDuration));
+    }
+
+    internal IEnumerator<object?> Co_ActivateEffectObjsAfterDelay(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        foreach (var e in _effectObjs) e.SetActive(true);
+    }
+
+    internal IEnumerator<object?> Co_ActivateTrailObjsAfterDelay(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        foreach (var t in _trailObjs) t.SetActive(true);
+    }
+
+    public void Die(bool didHitCat)
+    {
+        if (_isDead) return;
+        _isDead = true;
+        _meshObj?.SetActive(false);
+        foreach (var t in _trailObjs) t.SetActive(false);
+        foreach (var e in _effectObjs) e.SetActive(false);
+        GameController.Instance?.PlayTankBulletDestroyFeedback(!_onlyDoHapticsOnCatHit || didHitCat);
+        if (bulletHitFX is not null)
+        {
+            bulletHitFX.SetActive(true);
+            _sparkLeft = SparkDuration;
+        }
+        else gameObject.SetActive(false);
+    }
+
+    /// <summary>Takes the bullet out of play at once, without an impact (the pool needs the slot).</summary>
+    internal void Retire()
+    {
+        _isDead = true;
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>Spends a bounce and mirrors the heading across the hit surface in the horizontal
+    /// plane; the last bounce of the budget kills the bullet instead.</summary>
+    public void TryBounce(RaycastHit hit)
+    {
+        _curBounceCount--;
+        if (_curBounceCount <= 0)
+        {
+            Die(false);
+            return;
+        }
+        var n = new Vector3(hit.normal.X, 0f, hit.normal.Z);
+        var d = _direction;
+        var lengths = n.Length() * d.Length();
+        var angle = 0f;
+        if (lengths >= 1e-15f)
+        {
+            var cos = Math.Clamp(Vector3.Dot(n, d) / lengths, -1f, 1f);
+            angle = 2f * MathF.Acos(cos) * 57.29578f;
+        }
+        var axis = Vector3.Cross(d, n);
+        var back = -d;
+        // A zero axis (a head-on hit, or a floor) leaves the reversed heading as it is.
+        if (axis.LengthSquared() > 1e-12f)
+            back = Vector3.Transform(back, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle / 57.29578f));
+        SetDirection(back);
+    }
+
+    protected override void Update()
+    {
+        if (_sparkLeft > 0f)
+        {
+            _sparkLeft -= Time.DeltaTime;
+            if (bulletHitFX is not null)
+            {
+                var s = 0.15f + 0.35f * (1f - _sparkLeft / SparkDuration);
+                bulletHitFX.Transform.localScale = new Vector3(s, s, s);
+            }
+            if (_sparkLeft <= 0f) gameObject.SetActive(false);
+            return;
+        }
+        if (_isDead) return;
+        _lifeLeft -= Time.DeltaTime;
+        if (_lifeLeft <= 0f) Die(false);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_isDead) return;
+        var step = _moveSpeed * Time.FixedDeltaTime;
+        if (_direction.LengthSquared() > 0f)
+        {
+            var origin = _prevPos - 0.1f * _direction;
+            var count = Physics.SphereCastAll(origin, _bulletWidth, _direction, _hits, step, _layerMask, QueryTriggerInteraction.Collide);
+            if (count > 0 && HandleNearest(origin, Math.Min(count, MaxHits))) return;
+        }
+        SetPos(transform.position + step * _direction);
+    }
+
+    /// <summary>Handles the nearest hit that counts; true when the step ends there.</summary>
+    private bool HandleNearest(Vector3 origin, int count)
+    {
+        // Insertion by distance to the hit point; equal distances keep the engine's order.
+        var listed = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var dist = Vector3.Distance(origin, _hits[i].point);
+            var at = listed;
+            for (var k = 0; k < listed; k++)
+                if (_orderDistance[k] > dist) { at = k; break; }
+            for (var k = listed; k > at; k--)
+            {
+                _order[k] = _order[k - 1];
+                _orderDistance[k] = _orderDistance[k - 1];
+            }
+            _order[at] = i;
+            _orderDistance[at] = dist;
+            listed++;
+        }
+        for (var k = 0; k < listed; k++)
+        {
+            var hit = _hits[_order[k]];
+            var go = hit.collider.gameObject;
+            var tag = go.Tag;
+            if (tag == GameController.Tag_BulletCanPass) continue;
+            // Areas and pickups are triggers the bullet flies through; only tagged targets count.
+            if (hit.collider.isTrigger && !IsTriggerTarget(tag)) continue;
+            return Handle(hit, go, tag);
+        }
+        return false;
+    }
+
+    private static bool IsTriggerTarget(string tag)
+        => tag == GameController.Tag_BulletElecButton || tag == GameController.Tag_BulletLaserButton
+           || tag == GameController.Tag_BulletPortal || tag == GameController.Tag_BreakableWallBlock
+           || tag == GameController.Tag_BreakableWallVisionBlock;
+
+    private bool Handle(RaycastHit hit, GameObject go, string tag)
+    {
+        if (tag == GameController.Tag_Police)
+        {
+            var police = go.GetComponentInParent<Police>();
+            var gc = GameController.Instance;
+            if (police is not null && !police.IsDead && gc is not null && gc.IsLevelRunningNormally) police.GetShot();
+            Die(false);
+            return true;
+        }
+        if (tag == GameController.Tag_BulletElecButton)
+        {
+            go.GetComponentInParent<ElectricityButton>()?.SwitchPower();
+            Die(false);
+            return true;
+        }
+        if (tag == GameController.Tag_BulletLaserButton)
+        {
+            go.GetComponentInParent<LaserWallButton>()?.TurnOff();
+            Die(false);
+            return true;
+        }
+        if (tag == GameController.Tag_Cat && _canHitCat)
+        {
+            Cat.Instance?.SetHitByBullet();
+            Die(true);
+            return true;
+        }
+        if (tag == MechanismPrefabs.Tag_BulletLaserWall)
+        {
+            Die(false);
+            return true;
+        }
+        TryBounce(hit);
+        return _isDead;
+    }
+
+    private static Vector3 Normalised(Vector3 v)
+    {
+        var len = v.Length();
+        return len > 0.00001f ? v / len : Vector3.Zero;
+    }
+}

@@ -1,0 +1,30 @@
+using Tiptoe.Engine.Animation;
+using Tiptoe.Game.Game;
+using Tiptoe.Game.Player;
+using Tiptoe.Game.Services;
+
+namespace Tiptoe.Game.Mechanisms;
+
+/// <summary>A cannon lying in the level: the cat that walks into it carries a cannon from then on.</summary>
+public sealed class ShootingCannonItem : Component
+{
+    public static readonly int AnimTrig_Take = Animator.StringToHash("Take");
+
+    internal Animator? _animator;
+    internal string sfx = "";
+    /// <summary>The lying cannon, hidden as soon as it is taken.</summary>
+    internal GameObject? _visual;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var gc = GameController.Instance;
+        if (gc is null || !gc.IsLevelRunningNormally) return;
+        var cat = other.gameObject.GetComponent<Cat>();
+        if (cat is null) return;
+        cat.SetShootingCannonActive();
+        _animator?.SetTrigger(AnimTrig_Take);
+        _visual?.SetActive(false);
+        if (sfx.Length > 0) DeviceServices.Audio.Play(sfx, 1f);
+        Destroy(gameObject, 1f);
+    }
+}
