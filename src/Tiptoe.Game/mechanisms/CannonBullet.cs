@@ -41,6 +41,8 @@ public sealed class CannonBullet : Component
     private readonly int[] _order = new int[MaxHits];
     private readonly float[] _orderDistance = new float[MaxHits];
     private float _lifeLeft;
+    // The surface of the last reflection, until a sweep starts clear of it.
+    private Collider? _reflectedBy;
     private float _sparkLeft;
 
     public bool CanHitCat => _canHitCat;
@@ -60,6 +62,7 @@ public sealed class CannonBullet : Component
     public void Init(Vector3 initialDirection)
     {
         _isDead = false;
+        _reflectedBy = null;
         _lifeLeft = LifeTime;
         _sparkLeft = 0f;
         _meshObj?.SetActive(true);
@@ -192,8 +195,9 @@ public sealed class CannonBullet : Component
         if (_direction.LengthSquared() > 0f)
         {
             var origin = _prevPos - 0.1f * _direction;
-            var count = Physics.SphereCastAll(origin, _bulletWidth, _direction, _hits, step, _layerMask, QueryTriggerInteraction.Collide);
-            if (count > 0 && HandleNearest(origin, Math.Min(count, MaxHits))) return;
+            var count = Math.Min(MaxHits, Physics.SphereCastAll(origin, _bulletWidth, _direction, _hits, step, _layerMask, QueryTriggerInteraction.Collide));
+            if (_reflectedBy is not null && !Overlaps(_reflectedBy, count)) _reflectedBy = null;
+            if (count > 0 && HandleNearest(origin, count)) return;
         }
         SetPos(transform.position + step * _direction);
     }
@@ -226,8 +230,18 @@ public sealed class CannonBullet : Component
             if (tag == GameController.Tag_BulletCanPass) continue;
             // Areas and pickups are triggers the bullet flies through; only tagged targets count.
             if (hit.collider.isTrigger && !IsTriggerTarget(tag)) continue;
+            // The sweep starts behind the bullet, so right after a reflection it can start inside
+            // the surface just left; that overlap would turn the bullet back into it.
+            if (hit.distance <= 0f && ReferenceEquals(hit.collider, _reflectedBy)) continue;
             return Handle(hit, go, tag);
         }
+        return false;
+    }
+
+    private bool Overlaps(Collider c, int count)
+    {
+        for (var i = 0; i < count; i++)
+            if (ReferenceEquals(_hits[i].collider, c) && _hits[i].distance <= 0f) return true;
         return false;
     }
 
@@ -270,6 +284,7 @@ public sealed class CannonBullet : Component
             return true;
         }
         TryBounce(hit);
+        _reflectedBy = hit.collider;
         return _isDead;
     }
 

@@ -1,0 +1,221 @@
+using Tiptoe.Game.Game;
+using Tiptoe.Game.Mechanisms;
+using Tiptoe.Game.Player;
+using Tiptoe.Game.Tests.Game;
+
+namespace Tiptoe.Game.Tests.Mechanisms;
+
+public sealed class BulletTests
+{
+    /// <summary>A turret that never fires by itself, used to launch bullets by hand.</summary>
+    private const string Launcher = """{ "prefab": "AutomaticGun", "position": [-5, 0, -5], "yaw": 90 }""";
+
+    private static ArenaFixture Arena(string more, bool hitsCat = true, int bounces = 10)
+    {
+        var gun = Launcher.Replace("\"yaw\": 90", $"\"yaw\": 90, \"hitsCat\": {(hitsCat ? "true" : "false")}, \"bounces\": {bounces}");
+        var a = new ArenaFixture(string.Join(",", ArenaFixture.Cat0, ArenaFixture.Exit, gun) + (more.Length > 0 ? "," + more : ""));
+        a.Find<AutomaticGun>()._isActive = false;
+        a.Steps(1);
+        return a;
+    }
+
+    private static CannonBullet Fire(ArenaFixture a, Vector3 from, Vector3 dir)
+        => a.Find<AutomaticGun>().CreateBullet(new Vector3(from.X, CannonPrefabs.BulletHeight, from.Z), dir)!;
+
+    private static GameObject Box(string tag, Vector3 at, Vector3 size, bool trigger = false)
+    {
+        var go = new GameObject("Box") { Tag = tag, Layer = GameLayers.Wall };
+        go.Transform.position = at;
+        var c = go.AddComponent<BoxCollider>();
+        c.size = size;
+        c.isTrigger = trigger;
+        Physics.SyncTransforms();
+        return go;
+    }
+
+    public static TheoryData<Vector3, Vector3> Reflections() => new()
+    {
+        // heading, surface normal
+        { new Vector3(0, 0, 1), new Vector3(0, 0, -1) },
+        { new Vector3(1, 0, 0), new Vector3(-1, 0, 1) },
+        { new Vector3(1, 0, 1), new Vector3(-1, 0, 0) },
+        { new Vector3(0.3f, 0, -1), new Vector3(0.2f, 0, 1) },
+        { new Vector3(1, 0, 0), new Vector3(-1, 1, 0) },
+        { new Vector3(1, 0, 2), new Vector3(0, 1, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reflections))]
+    public void A_bounce_mirrors_the_heading_across_the_surface_in_the_horizontal_plane(Vector3 heading, Vector3 normal)
+    {
+        var a = Arena("");
+        var b = Fire(a, new Vector3(0, 0, 0), heading);
+        var n = new Vector3(normal.X, 0, normal.Z);
+        var d = Vector3.Normalize(heading);
+        var expected = n.LengthSquared() == 0 ? -d : d - 2 * Vector3.Dot(d, Vector3.Normalize(n)) * Vector3.Normalize(n);
+
+        b.TryBounce(new RaycastHit { normal = normal });
+
+        Assert.InRange(Vector3.Distance(expected, b.Direction), 0f, 1e-4f);
+        Assert.Equal(0f, b.Direction.Y);
+        Assert.Equal(9, b.BouncesLeft);
+        Assert.InRange(Vector3.Distance(b.transform.forward, expected), 0f, 1e-3f);
+    }
+
+    [Fact]
+    public void A_bullet_between_two_walls_reflects_until_its_budget_is_spent_and_dies_at_the_last_contact()
+    {
+        var a = Arena("""{ "prefab": "Wall", "position": [0, 0, 2], "size": [3, 1, 0.3] }, { "prefab": "Wall", "position": [0, 0, -2], "size": [3, 1, 0.3] }""", bounces: 3);
+        var b = Fire(a, Vector3.Zero, Vector3.UnitZ);
+        var seen = new List<int>();
+        var flips = new List<float>();
+        var lastZ = b.Direction.Z;
+        for (var i = 0; i < 300 && !b.IsDead; i++)
+        {
+            a.Steps(1);
+            if (seen.Count == 0 || seen[^1] != b.BouncesLeft) seen.Add(b.BouncesLeft);
+            if (!b.IsDead && b.Direction.Z != lastZ) { flips.Add(b.transform.position.Z); lastZ = b.Direction.Z; }
+        }
+        Assert.True(b.IsDead);
+        Assert.Equal(new[] { 3, 2, 1, 0 }, seen);
+        Assert.Equal(2, flips.Count);
+        // Turned at the near faces of the walls (z = ±1.85), not in mid-air nor deep inside.
+        Assert.InRange(MathF.Abs(flips[0]), 1.6f, 1.95f);
+        Assert.InRange(MathF.Abs(b.transform.position.Z), 1.6f, 1.95f);
+        Assert.True(b.transform.position.Z > 0f, "the third contact is the far wall again");
+    }
+
+    [Theory]
+    [InlineData("BulletCanPass", 2.0f)]
+    [InlineData("", 1.0f)]
+    public void Something_the_bullet_may_pass_is_flown_through_and_the_wall_behind_it_reflects(string tag, float turnNear)
+    {
+        var a = Arena("""{ "prefab": "Wall", "position": [0, 0, 2.15], "size": [3, 1, 0.3] }""");
+        Box(tag, new Vector3(0, 0.4f, 1.15f), new Vector3(1, 0.8f, 0.3f));
+        var b = Fire(a, Vector3.Zero, Vector3.UnitZ);
+        var turnedAt = float.NaN;
+        for (var i = 0; i < 100 && float.IsNaN(turnedAt); i++)
+        {
+            a.Steps(1);
+            if (b.Direction.Z < 0f) turnedAt = b.transform.position.Z;
+        }
+        Assert.InRange(turnedAt, turnNear - 0.4f, turnNear - 0.05f);
+    }
+
+    [Fact]
+    public void An_area_trigger_is_flown_through()
+    {
+        var a = Arena("""{ "prefab": "SafeArea", "position": [0, 0, 1.5], "size": [2, 1, 1] }, { "prefab": "ShootingCannonItem", "position": [0, 0, 3] }""");
+        var b = Fire(a, Vector3.Zero, Vector3.UnitZ);
+        a.Steps(60);
+        Assert.False(b.IsDead);
+        Assert.Equal(10, b.BouncesLeft);
+        Assert.True(b.transform.position.Z > 4f);
+    }
+
+    public enum Target { Guard, ElectricButton, LaserButton, LaserWall, KillableCat, SolidCat }
+
+    [Theory]
+    [InlineData(Target.Guard)]
+    [InlineData(Target.ElectricButton)]
+    [InlineData(Target.LaserButton)]
+    [InlineData(Target.LaserWall)]
+    [InlineData(Target.KillableCat)]
+    [InlineData(Target.SolidCat)]
+    public void What_the_bullet_meets_decides_what_happens(Target target)
+    {
+        var line = target switch
+        {
+            Target.Guard => """{ "prefab": "Guard", "position": [0, 0, 2.5], "yaw": 90 }""",
+            Target.ElectricButton => """{ "prefab": "ElectricButton", "position": [0, 0, 2.5] }""",
+            Target.LaserButton => """{ "prefab": "LaserWall", "id": "w", "position": [4, 0, -3] }, { "prefab": "LaserButton", "position": [0, 0, 2.5], "walls": ["w"] }""",
+            Target.LaserWall => """{ "prefab": "LaserWall", "position": [0, 0, 2.5] }""",
+            _ => "",
+        };
+        var a = Arena(line, hitsCat: target != Target.SolidCat);
+        if (target is Target.KillableCat or Target.SolidCat) a.PlaceCat(new Vector3(0, 0, 2.5f));
+        var b = Fire(a, Vector3.Zero, Vector3.UnitZ);
+        a.Steps(40);
+
+        switch (target)
+        {
+            case Target.Guard:
+                Assert.True(a.Guards[0].IsDead);
+                Assert.Equal("GetShot", a.Guards[0].CurrentAnimName);
+                break;
+            case Target.ElectricButton:
+                Assert.True(a.Find<ElectricityButton>().IsElectricityOn);
+                break;
+            case Target.LaserButton:
+                Assert.False(a.Find<LaserWallButton>().IsLaserOn);
+                break;
+            case Target.KillableCat:
+                Assert.Equal(CatState.HitByBullet, a.Cat.CurState);
+                Assert.Contains(a.Flow.Rec.Calls, c => c.StartsWith("Level_Lose", StringComparison.Ordinal));
+                break;
+            case Target.SolidCat:
+                Assert.Equal(CatState.Normal, a.Cat.CurState);
+                Assert.False(b.IsDead);
+                Assert.Equal(9, b.BouncesLeft);
+                Assert.True(b.Direction.Z < 0f && b.transform.position.Z < 1.5f);
+                return;
+        }
+        Assert.True(b.IsDead);
+        Assert.Equal(10, b.BouncesLeft);
+        Assert.InRange(b.transform.position.Z, 1.5f, 2.5f);
+    }
+
+    [Fact]
+    public void Once_the_level_is_lost_guards_are_no_longer_shot_but_bullets_still_stop_and_still_kill_the_cat()
+    {
+        var a = Arena("""{ "prefab": "Guard", "position": [0, 0, 2.5], "yaw": 90 }""");
+        a.Controller.SetCurrentLevelFailed(LevelFailReason.CaughtByPolice, 0, false, 30f);
+        Assert.False(a.Controller.IsLevelRunningNormally);
+        var atGuard = Fire(a, Vector3.Zero, Vector3.UnitZ);
+        a.PlaceCat(new Vector3(3, 0, 2.5f));
+        var atCat = Fire(a, new Vector3(3, 0, 0), Vector3.UnitZ);
+        a.Steps(40);
+
+        Assert.True(atGuard.IsDead);
+        Assert.False(a.Guards[0].IsDead);
+        Assert.True(atCat.IsDead);
+        Assert.Equal(CatState.HitByBullet, a.Cat.CurState);
+    }
+
+    [Fact]
+    public void A_bullet_with_no_heading_stays_where_it_is_and_dies_after_ten_seconds()
+    {
+        var a = Arena("");
+        var b = Fire(a, new Vector3(1, 0, 1), new Vector3(0, 0.5f, 0));
+        Assert.Equal(Vector3.Zero, b.Direction);
+        a.Steps(495);
+        Assert.False(b.IsDead);
+        Assert.InRange(Vector3.Distance(b.transform.position, new Vector3(1, CannonPrefabs.BulletHeight, 1)), 0f, 1e-5f);
+        a.Steps(10);
+        Assert.True(b.IsDead);
+        a.Steps(10);
+        Assert.False(b.IsInUse);
+    }
+
+    [Fact]
+    public void A_full_pool_reuses_a_bullet_in_flight_and_a_dead_one_before_copying_more()
+    {
+        var a = Arena("");
+        var template = a.Find<AutomaticGun>()._bulletTemplate!;
+        var pool = new CannonBulletPool(template, 2);
+        var first = pool.Take(Vector3.Zero);
+        first.Init(Vector3.UnitX);
+        var second = pool.Take(Vector3.Zero);
+        second.Init(Vector3.UnitX);
+        var third = pool.Take(new Vector3(1, 0, 1));
+        third.Init(Vector3.UnitZ);
+        Assert.Same(first, third);
+        Assert.Equal(2, pool.Count);
+        Assert.False(third.IsDead);
+
+        second.Die(false);
+        a.Steps(10);
+        Assert.Same(second, pool.Take(Vector3.Zero));
+        Assert.Equal(2, pool.Count);
+    }
+}
