@@ -3,7 +3,7 @@ namespace Tiptoe.Game.Mechanisms;
 /// <summary>
 /// The bullets of one shooter, copied from its template as they are first needed and reused once
 /// they have died, so that a level that shoots for a long time allocates nothing. The pool is
-/// bounded: when every bullet is in flight, the oldest one is taken out of play and reused.
+/// bounded: when every bullet is in flight, one of them (each in turn) is taken out of play and reused.
 /// </summary>
 public sealed class CannonBulletPool
 {

@@ -39,6 +39,10 @@ public static class CannonPrefabs
         var spark = Part(go.Transform, "Spark", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.15f, 0.15f, 0.15f),
             new Material(glow.WithAlpha(0.6f)) { Name = "BulletSpark", Lit = false });
         spark.SetActive(false);
+        // Glowing things cast no shadow.
+        var renderers = new List<MeshRenderer>();
+        go.GetComponentsInChildren(renderers, true);
+        foreach (var r in renderers) r.CastsShadow = false;
 
         var bullet = go.AddComponent<CannonBullet>();
         bullet._canHitCat = canHitCat;
