@@ -27,4 +27,10 @@ public sealed class LevelObject
     public IReadOnlyList<string> Walls { get; init; } = Array.Empty<string>();
     public bool BulletOnly { get; init; }
     public bool KeepOpen { get; init; }
+    // Movers: the far end of a teleport or bullet portal, a belt's or turntable's speed, the width
+    // of a belt, a crate or a turntable (Length is a belt's or a rail's length).
+    public Vector3 ExitPosition { get; init; }
+    public float ExitYaw { get; init; }
+    public float Speed { get; init; } = 1f;
+    public float Width { get; init; } = 1f;
 }
