@@ -27,6 +27,7 @@ public static class LevelBuilder
         BuildFloor(level);
         var laserWalls = new Dictionary<string, LaserWall>(StringComparer.Ordinal);
         var laserButtons = new List<LevelObject>();
+        var teleports = 0;
         foreach (var o in level.Objects)
         {
             switch (o.Prefab)
@@ -43,6 +44,12 @@ public static class LevelBuilder
                 case LevelFileReader.Prefab_AutomaticGun: CannonPrefabs.BuildAutomaticGun(o); break;
                 case LevelFileReader.Prefab_ShootingCannonItem: CannonPrefabs.BuildShootingCannonItem(o); break;
                 case LevelFileReader.Prefab_LaserButton: laserButtons.Add(o); break;
+                case LevelFileReader.Prefab_Teleport: MoverPrefabs.BuildTeleport(o, teleports++); break;
+                case LevelFileReader.Prefab_ConveyorBelt: MoverPrefabs.BuildConveyorBelt(o); break;
+                case LevelFileReader.Prefab_Rail: MoverPrefabs.BuildRail(o); break;
+                case LevelFileReader.Prefab_Crate: MoverPrefabs.BuildCrate(o); break;
+                case LevelFileReader.Prefab_Turntable: MoverPrefabs.BuildTurntable(o); break;
+                case LevelFileReader.Prefab_BulletPortal: MoverPrefabs.BuildBulletPortal(o); break;
                 case LevelFileReader.Prefab_LaserWall:
                     var wall = MechanismPrefabs.BuildLaserWall(o);
                     if (o.Id.Length > 0) laserWalls[o.Id] = wall;

@@ -24,12 +24,19 @@ public static class LevelFileReader
     public const string Prefab_Cabinet = "Cabinet";
     public const string Prefab_AutomaticGun = "AutomaticGun";
     public const string Prefab_ShootingCannonItem = "ShootingCannonItem";
+    public const string Prefab_Teleport = "Teleport";
+    public const string Prefab_ConveyorBelt = "ConveyorBelt";
+    public const string Prefab_Rail = "Rail";
+    public const string Prefab_Crate = "Crate";
+    public const string Prefab_Turntable = "Turntable";
+    public const string Prefab_BulletPortal = "BulletPortal";
 
     private static readonly string[] Prefabs =
     {
         Prefab_Cat, Prefab_Wall, Prefab_Guard, Prefab_SuccessArea, Prefab_SafeArea, Prefab_HidingBox,
         Prefab_ElectricFloor, Prefab_ElectricButton, Prefab_LaserWall, Prefab_LaserButton, Prefab_Cabinet,
         Prefab_AutomaticGun, Prefab_ShootingCannonItem,
+        Prefab_Teleport, Prefab_ConveyorBelt, Prefab_Rail, Prefab_Crate, Prefab_Turntable, Prefab_BulletPortal,
     };
     private static readonly string[] PressedByNames = { "Cat", "Guard" };
     private static readonly string[] Actions = { "None", "PointMovement", "InfinitRotation" };
@@ -46,6 +53,11 @@ public static class LevelFileReader
     private static readonly string[] CabinetFields = { "keepOpen" };
     private static readonly string[] AutomaticGunFields =
         { "initialDelay", "shotsInBurst", "shotDelay", "burstDelay", "bulletSpeed", "bounces", "hitsCat" };
+    private static readonly string[] PortalFields = { "exit", "exitYaw" };
+    private static readonly string[] BeltFields = { "length", "width", "speed" };
+    private static readonly string[] RailFields = { "length", "crateWidth" };
+    private static readonly string[] CrateFields = { "width" };
+    private static readonly string[] TurntableFields = { "diameter", "speed" };
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -260,6 +272,11 @@ public static class LevelFileReader
             Prefab_LaserButton => LaserButtonFields,
             Prefab_Cabinet => CabinetFields,
             Prefab_AutomaticGun => AutomaticGunFields,
+            Prefab_Teleport or Prefab_BulletPortal => PortalFields,
+            Prefab_ConveyorBelt => BeltFields,
+            Prefab_Rail => RailFields,
+            Prefab_Crate => CrateFields,
+            Prefab_Turntable => TurntableFields,
             _ => Array.Empty<string>(),
         };
         foreach (var p in o.EnumerateObject())
@@ -280,6 +297,7 @@ public static class LevelFileReader
             size = ReadVector3(ctx, at, "size", o, "size", required: false) ?? Vector3.One;
             if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f) ctx.Add(at, "size", "every side must be more than 0");
         }
+        if (IsMover(prefab)) return ReadMover(ctx, at, o, new LevelObject { Prefab = prefab, Position = position, Yaw = yaw }, boundsMin, boundsMax);
         if (!isGuard) return ReadMechanism(ctx, at, o, new LevelObject { Prefab = prefab, Position = position, Yaw = yaw, Size = size });
 
         float angle = 30f, range = 3f;
@@ -451,6 +469,55 @@ public static class LevelFileReader
             Prefab = b.Prefab, Position = b.Position, Yaw = b.Yaw, Size = b.Size, ActiveAtStart = activeAtStart, PressedBy = pressedBy,
             Id = id, Length = length, Walls = walls ?? Array.Empty<string>(), BulletOnly = bulletOnly, KeepOpen = keepOpen,
         };
+
+    private static bool IsMover(string prefab) => prefab is Prefab_Teleport or Prefab_ConveyorBelt or Prefab_Rail or Prefab_Crate
+        or Prefab_Turntable or Prefab_BulletPortal;
+
+    /// <summary>Reads the fields of the pieces that move things.</summary>
+    private static LevelObject ReadMover(Ctx ctx, string at, JsonElement o, LevelObject b, Vector2 boundsMin, Vector2 boundsMax)
+    {
+        var exit = Vector3.Zero;
+        var exitYaw = 0f;
+        float length = 2f, width = 1f, speed = 1f;
+        switch (b.Prefab)
+        {
+            case Prefab_Teleport:
+            case Prefab_BulletPortal:
+                exit = ReadVector3(ctx, at, "exit", o, "exit", required: true) ?? Vector3.Zero;
+                if (exit.X < boundsMin.X || exit.X > boundsMax.X || exit.Z < boundsMin.Y || exit.Z > boundsMax.Y)
+                    ctx.Add(at, "exit", "lies outside the level bounds");
+                exitYaw = ReadFloat(ctx, at, "exitYaw", o, "exitYaw", false, 0f) ?? 0f;
+                break;
+            case Prefab_ConveyorBelt:
+                length = ReadFloat(ctx, at, "length", o, "length", false, 3f) ?? 3f;
+                width = ReadFloat(ctx, at, "width", o, "width", false, 1f) ?? 1f;
+                speed = ReadFloat(ctx, at, "speed", o, "speed", false, 10f) ?? 10f;
+                if (length <= 0f) ctx.Add(at, "length", "must be more than 0");
+                if (width <= 0f) ctx.Add(at, "width", "must be more than 0");
+                break;
+            case Prefab_Rail:
+                length = ReadFloat(ctx, at, "length", o, "length", false, 3f) ?? 3f;
+                width = ReadFloat(ctx, at, "crateWidth", o, "crateWidth", false, 0.7f) ?? 0.7f;
+                if (width <= 0f) ctx.Add(at, "crateWidth", "must be more than 0");
+                // The crate keeps 0.3 m clear of either end.
+                else if (length < width + 0.6f) ctx.Add(at, "length", "must leave room for the crate and 0.3 at either end");
+                break;
+            case Prefab_Crate:
+                width = ReadFloat(ctx, at, "width", o, "width", false, 0.7f) ?? 0.7f;
+                if (width <= 0f) ctx.Add(at, "width", "must be more than 0");
+                break;
+            case Prefab_Turntable:
+                width = ReadFloat(ctx, at, "diameter", o, "diameter", false, 1.2f) ?? 1.2f;
+                speed = ReadFloat(ctx, at, "speed", o, "speed", false, 10f) ?? 10f;
+                if (width <= 0f) ctx.Add(at, "diameter", "must be more than 0");
+                break;
+        }
+        return new LevelObject
+        {
+            Prefab = b.Prefab, Position = b.Position, Yaw = b.Yaw, ExitPosition = exit, ExitYaw = exitYaw, Length = length,
+            Width = width, Speed = speed,
+        };
+    }
 
     /// <summary>Every laser wall id is used once, and every id a laser button names belongs to a wall.</summary>
     private static void CheckLaserLinks(Ctx ctx, List<LevelObject> objects)

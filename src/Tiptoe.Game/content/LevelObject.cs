@@ -29,4 +29,10 @@ public sealed class LevelObject
     public bool KeepOpen { get; init; }
     /// <summary>A turret's values; null for every other prefab.</summary>
     public AutomaticGunSettings? Gun { get; init; }
+    // Movers: the far end of a teleport or bullet portal, a belt's or turntable's speed, the width
+    // of a belt, a crate or a turntable (Length is a belt's or a rail's length).
+    public Vector3 ExitPosition { get; init; }
+    public float ExitYaw { get; init; }
+    public float Speed { get; init; } = 1f;
+    public float Width { get; init; } = 1f;
 }

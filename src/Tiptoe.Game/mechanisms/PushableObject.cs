@@ -1,0 +1,19 @@
+namespace Tiptoe.Game.Mechanisms;
+
+/// <summary>A block that bullets knock back, free on the floor or held on a rail.</summary>
+public sealed class PushableObject : Component
+{
+    internal Rigidbody? _rigidbody;
+    internal float _width = 1f;
+    internal float _bulletHitForce = 3000f;
+    internal Rail? _rail;
+
+    public Rigidbody? Rigidbody => _rigidbody;
+    public float Width => _width;
+    public Rail? RelatedRail => _rail;
+
+    public void SetRelatedRail(Rail rail) => _rail = rail;
+
+    /// <summary>A bullet struck the block: it is pushed away from the struck face for one physics step.</summary>
+    public void SetHitByBullet(RaycastHit hit) => _rigidbody?.AddForce(-hit.normal * _bulletHitForce, ForceMode.Force);
+}
