@@ -2,6 +2,7 @@ using System.Collections;
 
 namespace Tiptoe.Tasks.Tests;
 
+[Collection(Tiptoe.Tasks.Tests.AllocationCollection.Name)]
 public sealed class WaitInstructionTests
 {
     private readonly Stage _stage = new();

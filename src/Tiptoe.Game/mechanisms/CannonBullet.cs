@@ -11,7 +11,7 @@ namespace Tiptoe.Game.Mechanisms;
 /// until its bounce budget is spent. Bullets come from a <see cref="CannonBulletPool"/>: dying
 /// hides the object, which the pool then hands out again.
 /// </summary>
-public sealed class CannonBullet : Component
+public sealed class CannonBullet : Component, IPortalBullet
 {
     public const float LifeTime = 10f;
     public const float SparkDuration = 0.15f;
@@ -57,6 +57,8 @@ public sealed class CannonBullet : Component
     public bool IsInUse => gameObject.ActiveSelf;
 
     public float GetWidth() => _bulletWidth;
+
+    float IPortalBullet.Width => _bulletWidth;
 
     /// <summary>Starts a bullet at its current position heading along <paramref name="initialDirection"/>.</summary>
     public void Init(Vector3 initialDirection)
@@ -257,6 +259,19 @@ public sealed class CannonBullet : Component
             var police = go.GetComponentInParent<Police>();
             var gc = GameController.Instance;
             if (police is not null && !police.IsDead && gc is not null && gc.IsLevelRunningNormally) police.GetShot();
+            Die(false);
+            return true;
+        }
+        if (tag == GameController.Tag_BulletPortal && go.GetComponentInParent<BulletPortalEnter>() is { } portal)
+        {
+            // The portal moves the bullet to its exit; it lives on with its bounces and lifetime.
+            portal.SetBulletIsEntered(this);
+            _reflectedBy = null;
+            return true;
+        }
+        if (tag == GameController.Tag_PushableObject && go.GetComponentInParent<PushableObject>() is { } pushable)
+        {
+            pushable.SetHitByBullet(hit);
             Die(false);
             return true;
         }

@@ -1,5 +1,6 @@
 namespace Tiptoe.Desktop.Tests.Showcase;
 
+[Collection(Tiptoe.Desktop.Tests.AllocationCollection.Name)]
 public sealed class ShowcaseFrameTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using PhysicsApi = Tiptoe.Engine.Physics.Physics;
 
 namespace Tiptoe.Engine.Tests.Physics;
 
+[Collection(Tiptoe.Engine.Tests.AllocationCollection.Name)]
 public sealed class AllocationTests
 {
     /// <summary>Casts rays and sweeps every frame into buffers it owns.</summary>

@@ -2,6 +2,7 @@ using Tiptoe.Engine.UI;
 
 namespace Tiptoe.Engine.Tests.UI;
 
+[Collection(Tiptoe.Engine.Tests.AllocationCollection.Name)]
 public sealed class TextTests
 {
     [Theory]

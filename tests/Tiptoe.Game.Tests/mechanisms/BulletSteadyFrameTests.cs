@@ -3,6 +3,7 @@ using Tiptoe.Game.Tests.Game;
 
 namespace Tiptoe.Game.Tests.Mechanisms;
 
+[Collection(Tiptoe.Game.Tests.AllocationCollection.Name)]
 public sealed class BulletSteadyFrameTests
 {
     [Fact]

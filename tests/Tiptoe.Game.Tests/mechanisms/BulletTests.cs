@@ -33,6 +33,26 @@ public sealed class BulletTests
         return go;
     }
 
+    [Fact]
+    public void A_bullet_through_a_portal_leaves_its_exit_and_one_into_a_crate_pushes_it_and_dies()
+    {
+        var a = Arena("""{ "prefab": "BulletPortal", "position": [0, 0, 2], "yaw": 180, "exit": [3, 0, -2], "exitYaw": 90 }""");
+        var b = Fire(a, new Vector3(0, 0, 0), Vector3.UnitZ);
+        var entered = 0;
+        a.Find<BulletPortalEnter>().Event_OnBulletEnter += _ => entered++;
+        a.Steps(40);
+        Assert.Equal(1, entered);
+        Assert.False(b.IsDead);
+        Assert.True(b.transform.position.X > 3f, $"bullet at {b.transform.position}");
+
+        var crateArena = Arena("""{ "prefab": "Crate", "position": [0, 0, 2] }""");
+        var crate = crateArena.Find<PushableObject>();
+        var bullet = Fire(crateArena, new Vector3(0, 0, 0), Vector3.UnitZ);
+        crateArena.Steps(40);
+        Assert.True(bullet.IsDead);
+        Assert.True(crate.transform.position.Z > 2.001f, $"crate at {crate.transform.position}");
+    }
+
     public static TheoryData<Vector3, Vector3> Reflections() => new()
     {
         // heading, surface normal

@@ -1,5 +1,6 @@
 namespace Tiptoe.Game.Tests.Screens;
 
+[Collection(Tiptoe.Game.Tests.AllocationCollection.Name)]
 public sealed class HudAllocationTests
 {
     [Fact]
