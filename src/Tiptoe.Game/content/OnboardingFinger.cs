@@ -50,14 +50,5 @@ public sealed class OnboardingFinger : Component
     }
 
     private static GameObject Part(Transform parent, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material)
-    {
-        var go = new GameObject(shape.ToString(), parent);
-        go.Transform.localPosition = position;
-        go.Transform.localScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Material = material;
-        r.CastsShadow = false;
-        return go;
-    }
+        => ModelParts.Part(shape.ToString(), parent, shape, position, scale, material);
 }

@@ -67,20 +67,30 @@ public static class MechanismPrefabs
         go.AddComponent<Electricity>()._activatablePart = live;
     }
 
-    public static void BuildElectricButton(LevelObject o)
+    /// <summary>A floor button's object: the trigger that bodies press and, on a child tagged for
+    /// bullets, the same volume for shots.</summary>
+    private static GameObject ButtonBase(string name, LevelObject o, string bulletTag)
     {
-        var go = new GameObject("ElectricButton") { Layer = GameLayers.Area };
+        var go = new GameObject(name) { Layer = GameLayers.Area };
         go.Transform.position = o.Position;
         go.Transform.rotation = Rotations.Yaw(o.Yaw);
-        var trigger = go.AddComponent<SphereCollider>();
-        trigger.isTrigger = true;
-        trigger.radius = 0.3f;
-        trigger.center = new Vector3(0f, 0.2f, 0f);
-        var bulletTarget = new GameObject("BulletTarget", go.Transform) { Tag = Tag_BulletElecButton, Layer = GameLayers.Area };
-        var bt = bulletTarget.AddComponent<SphereCollider>();
-        bt.isTrigger = true;
-        bt.radius = 0.3f;
-        bt.center = new Vector3(0f, 0.2f, 0f);
+        AddButtonVolume(go);
+        var bulletTarget = new GameObject("BulletTarget", go.Transform) { Tag = bulletTag, Layer = GameLayers.Area };
+        AddButtonVolume(bulletTarget);
+        return go;
+    }
+
+    private static void AddButtonVolume(GameObject go)
+    {
+        var volume = go.AddComponent<SphereCollider>();
+        volume.isTrigger = true;
+        volume.radius = 0.3f;
+        volume.center = new Vector3(0f, 0.2f, 0f);
+    }
+
+    public static void BuildElectricButton(LevelObject o)
+    {
+        var go = ButtonBase("ElectricButton", o, Tag_BulletElecButton);
 
         Pad(go.Transform, 0.72f);
         var on = Ring(go.Transform, "PowerOn", Color.FromRgb(0xFFE14D, 0.5f), 0.9f);
@@ -148,18 +158,7 @@ public static class MechanismPrefabs
 
     public static void BuildLaserButton(LevelObject o, LaserWall[] walls)
     {
-        var go = new GameObject("LaserButton") { Layer = GameLayers.Area };
-        go.Transform.position = o.Position;
-        go.Transform.rotation = Rotations.Yaw(o.Yaw);
-        var trigger = go.AddComponent<SphereCollider>();
-        trigger.isTrigger = true;
-        trigger.radius = 0.3f;
-        trigger.center = new Vector3(0f, 0.2f, 0f);
-        var bulletTarget = new GameObject("BulletTarget", go.Transform) { Tag = Tag_BulletLaserButton, Layer = GameLayers.Area };
-        var bt = bulletTarget.AddComponent<SphereCollider>();
-        bt.isTrigger = true;
-        bt.radius = 0.3f;
-        bt.center = new Vector3(0f, 0.2f, 0f);
+        var go = ButtonBase("LaserButton", o, Tag_BulletLaserButton);
 
         Pad(go.Transform, 0.72f);
         var on = Ring(go.Transform, "LaserOn", Color.FromRgb(0xFF2A2A, 0.5f), 0.9f);
