@@ -1,5 +1,4 @@
 using System.Collections;
-using Task = Tiptoe.Tasks.Task;
 
 namespace Tiptoe.Tasks.Tests;
 

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Jitter2.LinearMath;
 using PhysicsApi = Tiptoe.Engine.Physics.Physics;
 
 namespace Tiptoe.Benchmarks.Physics;

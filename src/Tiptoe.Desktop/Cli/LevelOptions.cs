@@ -1,7 +1,8 @@
 using System.CommandLine;
 using Tiptoe.Desktop.Hosting;
-using Tiptoe.Game.Content;
-using Tiptoe.Game.Game;
+using Tiptoe.Game.Flow;
+using Tiptoe.Game.Levels;
+using Tiptoe.Game.Replays;
 
 namespace Tiptoe.Desktop.Cli;
 

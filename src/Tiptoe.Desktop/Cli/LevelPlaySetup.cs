@@ -1,6 +1,8 @@
 using Tiptoe.Desktop.Hosting;
-using Tiptoe.Game.Content;
 using Tiptoe.Desktop.Platform;
+using Tiptoe.Game.Composition;
+using Tiptoe.Game.Levels;
+using Tiptoe.Game.Replays;
 
 namespace Tiptoe.Desktop.Cli;
 

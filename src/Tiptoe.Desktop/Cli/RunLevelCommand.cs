@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
-using Tiptoe.Game.Content;
+using Tiptoe.Game.Levels;
+using Tiptoe.Game.Replays;
 
 namespace Tiptoe.Desktop.Cli;
 

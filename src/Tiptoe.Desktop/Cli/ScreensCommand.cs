@@ -2,8 +2,9 @@ using System.CommandLine;
 using Tiptoe.Desktop.Hosting;
 using Tiptoe.Desktop.Platform;
 using Tiptoe.Desktop.Showcase;
-using Tiptoe.Game.Content;
-using Tiptoe.Game.Game;
+using Tiptoe.Game.Flow;
+using Tiptoe.Game.Levels;
+using Tiptoe.Game.Replays;
 using Tiptoe.Game.Screens;
 
 namespace Tiptoe.Desktop.Cli;

@@ -1,5 +1,7 @@
 using Tiptoe.Desktop.Platform;
-using Tiptoe.Game.Content;
+using Tiptoe.Game.Composition;
+using Tiptoe.Game.Levels;
+using Tiptoe.Game.Replays;
 
 namespace Tiptoe.Desktop.Hosting;
 

@@ -1,4 +1,4 @@
-using Tiptoe.Game.Game;
+using Tiptoe.Game.Flow;
 using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Guards;

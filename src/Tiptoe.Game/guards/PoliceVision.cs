@@ -1,5 +1,5 @@
 using Tiptoe.Engine.Rendering;
-using Tiptoe.Game.Game;
+using Tiptoe.Game.Flow;
 
 namespace Tiptoe.Game.Guards;
 

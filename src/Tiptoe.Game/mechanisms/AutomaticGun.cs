@@ -1,5 +1,5 @@
 using Tiptoe.Engine.Animation;
-using Tiptoe.Game.Game;
+using Tiptoe.Game.Flow;
 
 namespace Tiptoe.Game.Mechanisms;
 

@@ -1,6 +1,6 @@
 using Tiptoe.Engine.Rendering;
-using Tiptoe.Game.Content;
-using Tiptoe.Game.Game;
+using Tiptoe.Game.Flow;
+using Tiptoe.Game.Levels;
 using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Mechanisms;

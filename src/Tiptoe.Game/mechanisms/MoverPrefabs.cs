@@ -1,7 +1,8 @@
 using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Rendering;
-using Tiptoe.Game.Content;
-using Tiptoe.Game.Game;
+using Tiptoe.Game.Flow;
+using Tiptoe.Game.Levels;
+using Tiptoe.Game.Replays;
 
 namespace Tiptoe.Game.Mechanisms;
 

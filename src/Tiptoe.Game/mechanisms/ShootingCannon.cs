@@ -1,6 +1,6 @@
 using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Rendering;
-using Tiptoe.Game.Game;
+using Tiptoe.Game.Flow;
 using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Mechanisms;

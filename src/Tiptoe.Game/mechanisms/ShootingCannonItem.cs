@@ -1,5 +1,5 @@
 using Tiptoe.Engine.Animation;
-using Tiptoe.Game.Game;
+using Tiptoe.Game.Flow;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.Services;
 

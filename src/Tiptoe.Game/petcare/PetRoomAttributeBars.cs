@@ -1,4 +1,3 @@
-using Tiptoe.Engine.Rendering;
 
 namespace Tiptoe.Game.Petcare;
 

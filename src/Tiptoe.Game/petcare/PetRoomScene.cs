@@ -1,5 +1,6 @@
 using Tiptoe.Engine.Rendering;
-using Tiptoe.Game.Content;
+using Tiptoe.Game.Levels;
+using Tiptoe.Game.Looks;
 
 namespace Tiptoe.Game.Petcare;
 

@@ -1,4 +1,4 @@
-using Tiptoe.Game.Game;
+using Tiptoe.Game.Flow;
 
 namespace Tiptoe.Game.Player;
 

@@ -1,6 +1,6 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.UI;
-using Tiptoe.Game.Game;
+using Tiptoe.Game.Flow;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.Ui;
 

@@ -1,4 +1,3 @@
-using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Ads;
 using Tiptoe.Game.Services;

@@ -1,7 +1,7 @@
 using Tiptoe.Desktop.Hosting;
 using Tiptoe.Desktop.Platform;
 using Tiptoe.Engine.UI;
-using Tiptoe.Game.Game;
+using Tiptoe.Game.Flow;
 
 namespace Tiptoe.Desktop.Tests.Platform;
 

@@ -1,5 +1,4 @@
 using Tiptoe.Engine.Animation;
-using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.UI;
 
 namespace Tiptoe.Engine.Tests.Animation;

@@ -1,5 +1,4 @@
 using Tiptoe.Game.Ads;
-using Tiptoe.Game.Persistence;
 using Tiptoe.Game.Platform;
 using Tiptoe.Game.Services;
 using Tiptoe.Game.Tests.Persistence;

@@ -1,7 +1,7 @@
-using Tiptoe.Game.Content;
 using Tiptoe.Game.Guards;
+using Tiptoe.Game.Looks;
 using Tiptoe.Game.Player;
-using Tiptoe.Game.Tests.Game;
+using Tiptoe.Game.Tests.Flow;
 
 namespace Tiptoe.Game.Tests.Guards;
 

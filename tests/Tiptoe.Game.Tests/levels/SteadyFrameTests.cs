@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tiptoe.Game.Tests.Game;
+using Tiptoe.Game.Tests.Flow;
 
 namespace Tiptoe.Game.Tests.Levels;
 

@@ -1,5 +1,5 @@
 using Tiptoe.Game.Mechanisms;
-using Tiptoe.Game.Tests.Game;
+using Tiptoe.Game.Tests.Flow;
 
 namespace Tiptoe.Game.Tests.Mechanisms;
 

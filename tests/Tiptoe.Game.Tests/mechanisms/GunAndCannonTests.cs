@@ -1,9 +1,9 @@
-using Tiptoe.Game.Content;
-using Tiptoe.Game.Game;
+using Tiptoe.Game.Flow;
+using Tiptoe.Game.Levels;
 using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Platform;
 using Tiptoe.Game.Services;
-using Tiptoe.Game.Tests.Game;
+using Tiptoe.Game.Tests.Flow;
 
 namespace Tiptoe.Game.Tests.Mechanisms;
 

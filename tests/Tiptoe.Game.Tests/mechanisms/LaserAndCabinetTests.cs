@@ -2,7 +2,7 @@ using Tiptoe.Engine.Animation;
 using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Platform;
 using Tiptoe.Game.Services;
-using Tiptoe.Game.Tests.Game;
+using Tiptoe.Game.Tests.Flow;
 
 namespace Tiptoe.Game.Tests.Mechanisms;
 

@@ -1,5 +1,6 @@
-using Tiptoe.Game.Content;
-using Tiptoe.Game.Game;
+using Tiptoe.Game.Flow;
+using Tiptoe.Game.Levels;
+using Tiptoe.Game.Replays;
 using Tiptoe.Game.Tests.Levels;
 
 namespace Tiptoe.Game.Tests.Mechanisms;

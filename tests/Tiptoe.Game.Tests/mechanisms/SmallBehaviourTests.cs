@@ -1,7 +1,7 @@
 using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Platform;
 using Tiptoe.Game.Services;
-using Tiptoe.Game.Tests.Game;
+using Tiptoe.Game.Tests.Flow;
 
 namespace Tiptoe.Game.Tests.Mechanisms;
 
@@ -47,20 +47,20 @@ public sealed class SmallBehaviourTests
     public void An_area_sound_plays_only_for_its_layers()
     {
         var a = Arena();
-        var area = new GameObject("Chime") { Layer = Tiptoe.Game.Game.GameLayers.Area };
+        var area = new GameObject("Chime") { Layer = Tiptoe.Game.Flow.GameLayers.Area };
         area.Transform.position = new Vector3(3f, 0f, 0f);
         var box = area.AddComponent<BoxCollider>();
         box.isTrigger = true;
         var sound = area.AddComponent<PlaySoundOnAreaEnter>();
         sound.soundToPlay = "chime";
-        sound._layerMask = LayerMask.Of(Tiptoe.Game.Game.GameLayers.Police);
+        sound._layerMask = LayerMask.Of(Tiptoe.Game.Flow.GameLayers.Police);
         var audio = (MemoryAudioManager)DeviceServices.Audio;
         a.PlaceCat(new Vector3(3f, 0f, 0f));
         a.Steps(3);
         Assert.DoesNotContain("play chime", audio.Calls);
         a.PlaceCat(new Vector3(0f, 0f, -5f));
         a.Steps(2);
-        sound._layerMask = LayerMask.Of(Tiptoe.Game.Game.GameLayers.Cat);
+        sound._layerMask = LayerMask.Of(Tiptoe.Game.Flow.GameLayers.Cat);
         a.PlaceCat(new Vector3(3f, 0f, 0f));
         a.Steps(3);
         Assert.Single(audio.Calls, "play chime");

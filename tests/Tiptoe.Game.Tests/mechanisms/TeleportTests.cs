@@ -1,8 +1,8 @@
 using Tiptoe.Engine.Animation;
-using Tiptoe.Game.Game;
+using Tiptoe.Game.Flow;
 using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Player;
-using Tiptoe.Game.Tests.Game;
+using Tiptoe.Game.Tests.Flow;
 
 namespace Tiptoe.Game.Tests.Mechanisms;
 

@@ -1,6 +1,6 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Player;
-using Tiptoe.Game.Tests.Game;
+using Tiptoe.Game.Tests.Flow;
 
 namespace Tiptoe.Game.Tests.Player;
 
@@ -71,7 +71,7 @@ public sealed class CatTests
         // Once the level has ended the cat comes out and stays out.
         Lift(a, 1);
         Assert.True(a.Cat.IsCurrentlyHidingInBox);
-        a.Controller.SetCurrentLevelFailed(Tiptoe.Game.Game.LevelFailReason.HitByBullet, 1, false, 5f);
+        a.Controller.SetCurrentLevelFailed(Tiptoe.Game.Flow.LevelFailReason.HitByBullet, 1, false, 5f);
         a.Steps(1);
         Assert.False(a.Cat.IsCurrentlyHidingInBox);
     }
@@ -152,7 +152,7 @@ public sealed class CatTests
 
         var late = ArenaWithSurface("""{ "prefab": "HidingBox", "position": [0, 0, -4] }""");
         var lateItem = late.Find<HidingBoxItem>();
-        late.Controller.SetCurrentLevelFailed(Tiptoe.Game.Game.LevelFailReason.HitByBullet, 1, false, 5f);
+        late.Controller.SetCurrentLevelFailed(Tiptoe.Game.Flow.LevelFailReason.HitByBullet, 1, false, 5f);
         late.PlaceCat(new Vector3(0f, 0f, -4.2f));
         late.Steps(60);
         Assert.False(lateItem.IsTaken);

@@ -1,4 +1,3 @@
-using Tiptoe.Game.Screens;
 using Tiptoe.Game.Ui;
 
 namespace Tiptoe.Game.Tests.Screens;

@@ -1,4 +1,3 @@
-using Tiptoe.Engine.Animation;
 using Tiptoe.Game.Ui;
 
 namespace Tiptoe.Game.Tests.Ui;

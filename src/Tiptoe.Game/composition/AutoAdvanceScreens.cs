@@ -1,0 +1,61 @@
+using Tiptoe.Game.Flow;
+using Tiptoe.Game.Looks;
+using Tiptoe.Game.Replays;
+
+namespace Tiptoe.Game.Composition;
+
+/// <summary>
+/// Stands in for the level-end screens while a designer plays levels: a win goes on to the next
+/// level and a loss replays the level, each after a short pause (real time), as if the player
+/// had pressed the screen's button.
+/// </summary>
+public sealed class AutoAdvanceScreens : Component, IGameScreens
+{
+    private float _countdown = -1f;
+    private Action? _then;
+    private Action? _nextLevel;
+    private Action? _retry;
+    private Action? _trailDone;
+
+    /// <summary>Seconds between a screen showing and its button being pressed.</summary>
+    public float Pause { get; set; } = 1f;
+
+    /// <summary>The controller whose buttons this stand-in presses.</summary>
+    public GameController? Controller { get => controller; set => controller = value; }
+
+    private GameController? controller;
+
+    protected override void Awake()
+    {
+        _nextLevel = () => controller?.OnLevelSuccessMenuBtnNextLevelClick(true);
+        _retry = () => controller?.OnLevelFailMenuBtnNextClick();
+        _trailDone = () => controller?.OnTrailClaimFinish(false);
+    }
+
+    protected override void Update()
+    {
+        if (_countdown < 0f) return;
+        _countdown -= Time.UnscaledDeltaTime;
+        if (_countdown >= 0f) return;
+        var then = _then;
+        _then = null;
+        then?.Invoke();
+    }
+
+    private void After(Action? action)
+    {
+        _then = action;
+        _countdown = Pause;
+    }
+
+    public void CloseMainMenu() { }
+    public void ShowInGameHud(int levelNumber) => Log.Info($"Level {levelNumber}");
+    public void CloseInGameHud() { }
+    public void ShowLevelFail(int catImageIndex) => After(_retry);
+    public void CloseLevelFail() { }
+    public void ShowSkinProgress(bool showGoodJobText) => After(_nextLevel);
+    public void CloseSkinProgress() { }
+    public void ShowTrailClaim() => After(_trailDone);
+    public void CloseTrailClaim() { }
+    public void ShowLevelLoadFailed(int levelNumber) => Log.Error($"Level {levelNumber} has problems and was not loaded.");
+}

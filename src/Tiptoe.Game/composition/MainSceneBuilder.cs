@@ -1,0 +1,80 @@
+using Tiptoe.Game.Ads;
+using Tiptoe.Game.Flow;
+using Tiptoe.Game.Looks;
+using Tiptoe.Game.Persistence;
+using Tiptoe.Game.Platform;
+using Tiptoe.Game.Screens;
+using Tiptoe.Game.Services;
+
+namespace Tiptoe.Game.Composition;
+
+/// <summary>What the game's permanent scene is made with.</summary>
+public sealed class MainSceneOptions
+{
+    /// <summary>Number of authored level scenes ("Level_1" …).</summary>
+    public int NumOfLevels { get; init; }
+
+    /// <summary>A 0-based level to start at, or null to continue from the stored progress.</summary>
+    public int? StartLevelIndex { get; init; }
+
+    /// <summary>The first 0-based level that the endless loop past the last level shuffles
+    /// (the levels before it teach the controls and are not replayed). Kept below the number of
+    /// levels.</summary>
+    public int LoopingLevelBaseIndex { get; init; } = 2;
+
+    /// <summary>The publisher SDK (progress tracking and test groups).</summary>
+    public IPublisherSdk? PublisherSdk { get; init; }
+}
+
+/// <summary>The parts of a built main scene that hosts and tests reach for.</summary>
+public sealed record MainScene(GameController Controller, LevelScreens Screens, SimulatedRewardedAdvert Advert);
+
+/// <summary>
+/// Builds the permanent main scene: the save-game service, sound settings, reminders, the review
+/// prompt, a stand-in rewarded advert, the screens with their touch surface, and the game controller
+/// bound to all of them. The device services (analytics, mixer, notifications, review flow)
+/// come from <see cref="DeviceServices"/>, which the host installs first.
+/// </summary>
+public static class MainSceneBuilder
+{
+    /// <summary>The main scene's name.</summary>
+    public const string SceneName = "Main";
+
+    public static MainScene Build(MainSceneOptions options)
+    {
+        var host = EngineHost.Current;
+        using (host.DeferActivation())
+        {
+            var systems = new GameObject("Systems");
+            systems.AddComponent<SaveGameSystem>();
+            systems.AddComponent<SettingsSystem>();
+            systems.AddComponent<NotificationSystem>();
+            systems.AddComponent<ReviewSystem>();
+            var advert = systems.AddComponent<SimulatedRewardedAdvert>();
+            var services = new MetaGameServices
+            {
+                ShowLevelSkipAd = (_, done) => advert.Show("LevelSkip", done),
+                StopAllSounds = name => DeviceServices.Audio.StopAll(name),
+            };
+
+            var screens = LevelScreens.Build();
+            var controller = GameplaySceneBuilder.Build(new GameplaySceneOptions
+            {
+                NumOfLevels = options.NumOfLevels,
+                LoopingLevelBaseIndex = Math.Clamp(options.LoopingLevelBaseIndex, 0, Math.Max(0, options.NumOfLevels - 1)),
+                StartLevelIndex = options.StartLevelIndex,
+                PublisherSdk = options.PublisherSdk,
+                Screens = screens,
+                Analytics = new BrioGameAnalytics(),
+                Services = services,
+                InputFollowsHostPointer = false,
+                CreateInputView = false,
+            });
+            controller.startLevelFeedback = new SoundFeedback(GameSounds.LevelStart, 0.7f);
+            controller.winFeedback = new SoundFeedback(GameSounds.LevelWin);
+            controller.loseFeedback = new SoundFeedback(GameSounds.LevelLose);
+            screens.Bind(controller);
+            return new MainScene(controller, screens, advert);
+        }
+    }
+}

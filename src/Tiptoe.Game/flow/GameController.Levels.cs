@@ -1,0 +1,98 @@
+namespace Tiptoe.Game.Flow;
+
+// Level order: the first _numOfLevels logical indices play the authored scenes in order; later
+// ones play the looping pool (scenes from _loopingLevelBaseIndex on) in a shuffled order that is
+// drawn once per block and kept in the preferences store.
+public sealed partial class GameController
+{
+    internal const string Str_InvalidLoopingLevel = "Valid shuffled looping level index cannot be loaded!";
+
+    private static Preferences Prefs => EngineHost.Current.Preferences;
+
+    /// <summary>Restores the level indices from the preferences store, or forces the test level.</summary>
+    public void Init()
+    {
+        if (_isTestMode)
+        {
+            SetSelectedLevelIndex(_testModeLevelIndex);
+            _maxUnlockedLevelIndex = _testModeLevelIndex;
+            IO_SaveMaxUnlockedLevelIndex();
+            return;
+        }
+        IO_LoadMaxUnlockedLevelIndex();
+        IO_LoadLastLevelIndex();
+    }
+
+    /// <summary>Selects a logical level index and stores it (and a new maximum) at once.</summary>
+    public void SetSelectedLevelIndex(int index)
+    {
+        _selectedLevelIndex = index;
+        if (_maxUnlockedLevelIndex < index)
+        {
+            _maxUnlockedLevelIndex = index;
+            IO_SaveMaxUnlockedLevelIndex();
+        }
+        IO_SaveLastLevelIndex();
+    }
+
+    public void IncreaseSelectedLevelIndex() => SetSelectedLevelIndex(_selectedLevelIndex + 1);
+
+    public void SetMaxUnlockedLevelIndex(int index)
+    {
+        _maxUnlockedLevelIndex = index;
+        IO_SaveMaxUnlockedLevelIndex();
+    }
+
+    /// <summary>The scene name of a 0-based scene index ("Level_1" for 0).</summary>
+    public static string GetLevelName(int index) => Str_Level + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void IO_LoadLastLevelIndex() => _selectedLevelIndex = Prefs.GetInt(IOKey_LastLevelIndex, 0);
+
+    public void IO_SaveLastLevelIndex() => Prefs.SetInt(IOKey_LastLevelIndex, _selectedLevelIndex);
+
+    public void IO_LoadMaxUnlockedLevelIndex() => _maxUnlockedLevelIndex = Prefs.GetInt(IOKey_MaxUnlockedLevelIndex, 0);
+
+    public void IO_SaveMaxUnlockedLevelIndex() => Prefs.SetInt(IOKey_MaxUnlockedLevelIndex, _maxUnlockedLevelIndex);
+
+    public static string LoopingKey(int logicalLevelIndex)
+        => IOKey_LoopingLevelIndex + logicalLevelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public int IO_GetRandomLoopingLevelSceneIndex(int logicalLevelIndex) => Prefs.GetInt(LoopingKey(logicalLevelIndex), -1);
+
+    public void IO_SetRandomLoopingLevelSceneIndex(int logicalLevelIndex, int sceneIndex)
+        => Prefs.SetInt(LoopingKey(logicalLevelIndex), sceneIndex);
+
+    /// <summary>Draws a new order of the looping pool and stores it for the block of logical
+    /// indices that starts at <paramref name="logicalIndexStart"/>.</summary>
+    public void GenerateAndSaveShuffledLoopedLevelSceneIndices(int logicalIndexStart)
+    {
+        var pool = new List<int>();
+        for (var s = _loopingLevelBaseIndex; s < _numOfLevels; s++) pool.Add(s);
+        var order = new List<int>(pool.Count);
+        while (pool.Count > 0)
+        {
+            var k = Rng.Range(0, pool.Count);
+            order.Add(pool[k]);
+            pool.RemoveAt(k);
+        }
+        for (var i = 0; i < order.Count; i++) IO_SetRandomLoopingLevelSceneIndex(logicalIndexStart + i, order[i]);
+    }
+
+    /// <summary>The 0-based scene index the selected logical level plays.</summary>
+    public int ResolveSelectedLevelSceneIndex()
+    {
+        if (_selectedLevelIndex < _numOfLevels) return _selectedLevelIndex;
+        var mapped = IO_GetRandomLoopingLevelSceneIndex(_selectedLevelIndex);
+        if (mapped < 0)
+        {
+            GenerateAndSaveShuffledLoopedLevelSceneIndices(_selectedLevelIndex);
+            mapped = IO_GetRandomLoopingLevelSceneIndex(_selectedLevelIndex);
+        }
+        if (mapped < _loopingLevelBaseIndex || mapped >= _numOfLevels)
+        {
+            Log.Error(Str_InvalidLoopingLevel);
+            mapped = Rng.Range(_loopingLevelBaseIndex, _numOfLevels);
+        }
+        return mapped;
+    }
+}

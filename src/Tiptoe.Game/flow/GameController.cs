@@ -1,0 +1,463 @@
+using System.Collections;
+using Tiptoe.Game.Platform;
+using Tiptoe.Game.Player;
+
+namespace Tiptoe.Game.Flow;
+
+/// <summary>
+/// Owns the life of a level: loads the selected level scene beside the main scene, tracks the
+/// load state, starts the level for tracking at the cat's first move, takes the level's outcome
+/// (a win from the success area, a failure from the cat), advances the level index and shows the
+/// screen that follows. Gameplay components read <see cref="IsLevelRunningNormally"/> before acting.
+/// </summary>
+public sealed partial class GameController : Component
+{
+    public enum LevelLoadState
+    {
+        NotLoaded = 0,
+        LoadingInProgress = 1,
+        FullyLoaded = 2,
+        UnloadingInProgress = 3,
+        UnloadingInProgressThenLoadNewLevel = 4,
+    }
+
+    public const string Tag_Cat = "Cat";
+    public const string Tag_Police = "Police";
+    public const string Tag_BulletPortal = "BulletPortal";
+    public const string Tag_BulletElecButton = "BulletElecButton";
+    public const string Tag_BulletLaserButton = "BulletLaserButton";
+    public const string Tag_BreakableWallBlock = "BreakableWallBlock";
+    public const string Tag_BreakableWallVisionBlock = "BreakableWallVisionBlock";
+    public const string Tag_PushableObject = "PushableObject";
+    public const string Tag_BulletCanPass = "BulletCanPass";
+    public const string Str_Level = "Level_";
+    public const string IOKey_LastLevelIndex = "LastLevelIndex";
+    public const string IOKey_LoopingLevelIndex = "LoopingLevelIndex";
+    public const string IOKey_MaxUnlockedLevelIndex = "MaxUnlockedLevelIndex";
+
+    private const string Sound_ElectricLoop = "electric_loop";
+
+    [ThreadStatic] private static GameController? _instance;
+    [ThreadStatic] private static EngineHost? _instanceHost;
+
+    // Authored values, set by the main-scene builder before creation.
+    internal int _numOfLevels;
+    internal bool _isTestMode;
+    internal bool isTestModeCosmetics;
+    internal int _testModeLevelIndex;
+    internal int _loopingLevelBaseIndex = 20;
+    internal float _showGameOverDelay = 1.5f;
+    internal bool _showLevelSkipAdOptionForTargetTestGroup_1 = true;
+    internal bool _showLevelSkipAdOptionForTargetTestGroup_2 = true;
+    internal bool _showLevelSkipAdOptionForTargetTestGroup_3 = true;
+    internal int _policeVisionLayerMask;
+    internal int _policeDetectionLayerMask;
+    internal IGameScreens? _screens;
+    internal IGameAnalytics? _analytics;
+    internal IGameServices? _services;
+    internal IPublisherSdk? _publisherSdk;
+    internal GameObject? _obj_OnboardingFingerMove;
+    internal GameObject? _obj_EntranceHUDRoot;
+    internal GameObject? _obj_DealButton;
+    internal GameObject? _obj_CatRender;
+    internal IFeedbackPlayer? startLevelFeedback;
+    internal IFeedbackPlayer? winFeedback;
+    internal IFeedbackPlayer? loseFeedback;
+    internal IFeedbackPlayer? electricShockFeedback;
+    internal IFeedbackPlayer? objectDropFeedback;
+    internal IFeedbackPlayer? tankBulletCreate;
+    internal IFeedbackPlayer? tankBulletCreate_NoHaptics;
+    internal IFeedbackPlayer? tankBulletDestroy;
+    internal IFeedbackPlayer? tankBulletDestroy_NoHaptics;
+
+    private RoutineHandle? _co_ShowGameOverMenu;
+    private LevelLoadState _curLevelLoadState = LevelLoadState.NotLoaded;
+    private int _selectedLevelIndex;
+    private int _maxUnlockedLevelIndex;
+    private int _curLoadedLevelSceneIndex = -1;
+    private bool _isLevelRunningNormally;
+    private bool _showingMenu;
+    private bool _wasATrailOfferShownAfterWinningTheLastLevel;
+    private bool _didPlayerUnlockTheLastOfferedTrail;
+    private bool _wasLevelSkippedByWatchingAd;
+    private bool _shouldShowSkipLevelButton;
+
+    // True from a win or a failure until the next level finishes loading: later outcomes of the
+    // same level (a caught cat sliding on into the success area, a bullet reaching a cat that has
+    // just won) are ignored instead of starting a second flow.
+    private bool _hasLevelOutcome;
+    private Action<SceneOperation>? _onLoadCompleted;
+    private Action<int>? _onTestGroupFound;
+    private Scene? _loadedLevelScene;
+
+    /// <summary>The controller of the loaded main scene, or null.</summary>
+    public static GameController? Instance
+    {
+        get
+        {
+            var host = EngineHost.CurrentOrNull;
+            if (host is null) return null;
+            if (_instance is null || _instance.IsDestroyed || _instanceHost != host)
+            {
+                _instance = FindFirstObjectByType<GameController>();
+                _instanceHost = host;
+            }
+            return _instance;
+        }
+    }
+
+    public bool IsTestMode => _isTestMode;
+    public int CurrentLoadedLevelSceneIndex => _curLoadedLevelSceneIndex;
+    public int PoliceVisionLayerMask => _policeVisionLayerMask;
+    public int PoliceDetectionLayerMask => _policeDetectionLayerMask;
+    public int SelectedLevelIndex => _selectedLevelIndex;
+    public int MaxUnlockedLevelIndex => _maxUnlockedLevelIndex;
+    public bool IsLevelRunningNormally => _isLevelRunningNormally;
+    public IGameScreens? UIGroup_InGameHud => _screens;
+    public bool ShowingMenu => _showingMenu;
+    public bool ShouldShowSkipLevelButton => _shouldShowSkipLevelButton;
+    public bool IsTestModeCosmetics => isTestModeCosmetics;
+
+    /// <summary>The load state of the level scene.</summary>
+    public LevelLoadState CurLevelLoadState => _curLevelLoadState;
+
+    /// <summary>The level scene while it is loaded.</summary>
+    public Scene? LoadedLevelScene => _loadedLevelScene;
+
+    /// <summary>Raised when a level scene has loaded and runs (1-based level number).</summary>
+    public event Action<int>? LevelStarted;
+
+    /// <summary>Raised when a level ends, won (true) or lost (false), with the 1-based number.</summary>
+    public event Action<int, bool, LevelFailReason>? LevelEnded;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        _instanceHost = EngineHost.Current;
+        _instanceHost.App.ScreenNeverSleeps = true;
+        Init();
+        if (_publisherSdk is not null)
+        {
+            _onTestGroupFound = OnTargetTestGroupFound;
+            _publisherSdk.TargetTestGroupFound += _onTestGroupFound;
+        }
+    }
+
+    protected override void Start() => StartSelectedLevel();
+
+    protected override void OnDestroy()
+    {
+        if (_publisherSdk is not null && _onTestGroupFound is not null) _publisherSdk.TargetTestGroupFound -= _onTestGroupFound;
+        Host.Scenes.SceneLoaded -= OnSceneLoaded;
+        Host.Scenes.SceneUnloaded -= OnCurLevelUnload_LoadSelectedLevel;
+        if (_instance == this) _instance = null;
+    }
+
+    private EngineHost Host => EngineHost.Current;
+
+    /// <summary>Starts (or restarts) the selected level; ignored while a load is under way.</summary>
+    public void StartSelectedLevel()
+    {
+        if (_curLevelLoadState is LevelLoadState.LoadingInProgress or LevelLoadState.UnloadingInProgressThenLoadNewLevel) return;
+        _isLevelRunningNormally = false;
+        if (_curLevelLoadState == LevelLoadState.FullyLoaded)
+        {
+            TryUnloadCurrentLevelScene(true);
+            return;
+        }
+        LoadCurrentLevelSceneNow();
+        startLevelFeedback?.Play();
+        _services?.StopSound(Sound_ElectricLoop);
+    }
+
+    /// <summary>Starts the additive load of the selected level's scene.</summary>
+    public void LoadCurrentLevelSceneNow()
+    {
+        if (_curLevelLoadState is LevelLoadState.LoadingInProgress or LevelLoadState.FullyLoaded) return;
+        _curLevelLoadState = LevelLoadState.LoadingInProgress;
+        _curLoadedLevelSceneIndex = ResolveSelectedLevelSceneIndex();
+        var sceneName = GetLevelName(_curLoadedLevelSceneIndex);
+        Host.Scenes.SceneLoaded += OnSceneLoaded;
+        var op = Host.Scenes.LoadSceneAsync(sceneName);
+        if (op is null)
+        {
+            OnLevelLoadFailed(sceneName);
+            return;
+        }
+        _onLoadCompleted ??= OnLoadOperationCompleted;
+        op.Completed += _onLoadCompleted;
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (_curLevelLoadState != LevelLoadState.LoadingInProgress || scene.Name != GetLevelName(_curLoadedLevelSceneIndex)) return;
+        OnGameLevelSceneLoadingFinished(scene);
+    }
+
+    private void OnLoadOperationCompleted(SceneOperation op)
+    {
+        if (!op.Succeeded && _curLevelLoadState == LevelLoadState.LoadingInProgress && op.SceneName == GetLevelName(_curLoadedLevelSceneIndex))
+            OnLevelLoadFailed(op.SceneName);
+    }
+
+    // A level whose file is broken must not leave the game waiting for ever: say so and return to
+    // "nothing loaded", so that the player can retry or go back to the menu.
+    private void OnLevelLoadFailed(string sceneName)
+    {
+        Host.Scenes.SceneLoaded -= OnSceneLoaded;
+        Log.Error($"{sceneName} could not be loaded.");
+        _curLevelLoadState = LevelLoadState.NotLoaded;
+        _curLoadedLevelSceneIndex = -1;
+        _screens?.ShowLevelLoadFailed(_selectedLevelIndex + 1);
+    }
+
+    private void OnGameLevelSceneLoadingFinished(Scene scene)
+    {
+        Log.Info("Adlog:On Game level scene loading finished");
+        Host.Scenes.SceneLoaded -= OnSceneLoaded;
+        Host.Scenes.SetActiveScene(scene);
+        _loadedLevelScene = scene;
+        _analytics?.Level_Load(_selectedLevelIndex + 1);
+        _services?.OnLevelLoadedForReview(_selectedLevelIndex);
+        RunSceneLoadingFinishedOperations();
+    }
+
+    private void RunSceneLoadingFinishedOperations()
+    {
+        _isLevelRunningNormally = true;
+        _hasLevelOutcome = false;
+        _curLevelLoadState = LevelLoadState.FullyLoaded;
+        _screens?.ShowInGameHud(_selectedLevelIndex + 1);
+        ShowOnboardingMovingFinger();
+        ShowMenuButtons();
+        LevelStarted?.Invoke(_selectedLevelIndex + 1);
+    }
+
+    /// <summary>Starts unloading the level scene; only while it is fully loaded.</summary>
+    public void TryUnloadCurrentLevelScene(bool shouldLoadNewLevelAfterUnload)
+    {
+        if (_curLevelLoadState != LevelLoadState.FullyLoaded) return;
+        _screens?.CloseInGameHud();
+        Host.Scenes.SceneUnloaded += OnCurLevelUnload_LoadSelectedLevel;
+        _curLevelLoadState = shouldLoadNewLevelAfterUnload
+            ? LevelLoadState.UnloadingInProgressThenLoadNewLevel
+            : LevelLoadState.UnloadingInProgress;
+        var scene = _loadedLevelScene;
+        if (scene is not null && scene.IsLoaded) Host.Scenes.UnloadSceneAsync(scene);
+        else Host.Scenes.UnloadSceneAsync(GetLevelName(_curLoadedLevelSceneIndex));
+        _loadedLevelScene = null;
+        _isLevelRunningNormally = false;
+        _curLoadedLevelSceneIndex = -1;
+    }
+
+    private void OnCurLevelUnload_LoadSelectedLevel(Scene scene)
+    {
+        if (!scene.Name.StartsWith(Str_Level, StringComparison.Ordinal)) return;
+        Host.Scenes.SceneUnloaded -= OnCurLevelUnload_LoadSelectedLevel;
+        if (_curLevelLoadState == LevelLoadState.UnloadingInProgress) _curLevelLoadState = LevelLoadState.NotLoaded;
+        else if (_curLevelLoadState == LevelLoadState.UnloadingInProgressThenLoadNewLevel) LoadCurrentLevelSceneNow();
+    }
+
+    /// <summary>The cat's first valid touch of the level.</summary>
+    public void SetCatDidTheFirstMovementInCurrentLevel()
+    {
+        HideOnboardingMovingFinger();
+        HideMenuButtons();
+        if (_publisherSdk is not null)
+        {
+            _publisherSdk.LastLevelStartIndex = _selectedLevelIndex + 1;
+            _publisherSdk.TrackProgress(PublisherProgressEvent.Start, _selectedLevelIndex + 1, "", "");
+        }
+        _analytics?.Level_Start(_selectedLevelIndex + 1);
+    }
+
+    /// <summary>The level is won (the cat reached the success area).</summary>
+    public void SetCurrentLevelFinishedSuccessfully()
+    {
+        if (_hasLevelOutcome)
+        {
+            Log.Info("Level outcome ignored: the level has already ended.");
+            return;
+        }
+        FinishLevel();
+    }
+
+    private void FinishLevel()
+    {
+        _hasLevelOutcome = true;
+        var levelNumber = _selectedLevelIndex + 1;
+        _publisherSdk?.TrackProgress(PublisherProgressEvent.Complete, levelNumber, "", "");
+        _analytics?.Level_Win(levelNumber);
+        _isLevelRunningNormally = false;
+        SetSelectedLevelIndex(_selectedLevelIndex + 1);
+        _services?.StopSound(Sound_ElectricLoop);
+        var cat = Cat.Instance;
+        if (cat is not null && cat.CatMovement is not null) cat.CatMovement.SetIsMovementAllowed(false);
+        FinishLevelCallback();
+        LevelEnded?.Invoke(levelNumber, true, default);
+    }
+
+    private void FinishLevelCallback()
+    {
+        TryUnloadCurrentLevelScene(false);
+        if (_wasLevelSkippedByWatchingAd && _services is { HasPreviewTrail: true }) _services.DiscardPreviewTrail();
+        if (_services is { HasPreviewTrail: true })
+        {
+            _wasATrailOfferShownAfterWinningTheLastLevel = true;
+            ShowTrailClaimUI();
+        }
+        else
+        {
+            _wasATrailOfferShownAfterWinningTheLastLevel = false;
+            ShowSkinProgressUI();
+        }
+        winFeedback?.Play();
+    }
+
+    /// <summary>The level is lost; the level-fail screen follows after the delay (real time).</summary>
+    public void SetCurrentLevelFailed(LevelFailReason failReason, int catLevelFailImageIndex, bool useDefaultDelay, float customDelay)
+    {
+        // A failure while the fail routine still waits replaces it (new delay and picture, all
+        // reported again); anything else after the level has ended (a win, or a failure once
+        // the fail screen is up) starts no second flow.
+        if (_hasLevelOutcome && _co_ShowGameOverMenu is null)
+        {
+            Log.Info("Level outcome ignored: the level has already ended.");
+            return;
+        }
+        _hasLevelOutcome = true;
+        var levelNumber = _selectedLevelIndex + 1;
+        _services?.AddFailCountForLevel(_selectedLevelIndex);
+        _publisherSdk?.TrackProgress(PublisherProgressEvent.Fail, levelNumber, "", "");
+        _analytics?.Level_Lose(levelNumber, failReason);
+        _isLevelRunningNormally = false;
+        if (_co_ShowGameOverMenu is not null)
+        {
+            StopCoroutine(_co_ShowGameOverMenu);
+            _co_ShowGameOverMenu = null;
+        }
+        loseFeedback?.Play();
+        FailLevelCallback(catLevelFailImageIndex, useDefaultDelay, customDelay);
+        LevelEnded?.Invoke(levelNumber, false, failReason);
+    }
+
+    private void FailLevelCallback(int catLevelFailImageIndex, bool useDefaultDelay, float customDelay)
+    {
+        var delay = useDefaultDelay ? _showGameOverDelay : customDelay;
+        _co_ShowGameOverMenu = StartCoroutine(Co_UnloadCurLevelAndShowLevelFailMenu(delay, catLevelFailImageIndex));
+    }
+
+    private IEnumerator Co_UnloadCurLevelAndShowLevelFailMenu(float delay, int catLevelFailImageIndex)
+    {
+        yield return new WaitForSecondsRealtime(delay);
+        _co_ShowGameOverMenu = null;
+        TryUnloadCurrentLevelScene(false);
+        _screens?.ShowLevelFail(catLevelFailImageIndex);
+    }
+
+    /// <summary>Main menu's start button: the level already loads behind the menu.</summary>
+    public void OnMainMenuBtnStartClick() => _screens?.CloseMainMenu();
+
+    /// <summary>Level-fail screen's next button: plays the same level again.</summary>
+    public void OnLevelFailMenuBtnNextClick()
+    {
+        _screens?.CloseLevelFail();
+        _analytics?.Level_Restart(_selectedLevelIndex + 1);
+        StartSelectedLevel();
+    }
+
+    /// <summary>Level-fail screen's skip button: asks for the rewarded advert.</summary>
+    public void OnLevelFailMenuBtnSkipLevelClick()
+    {
+        _analytics?.RV_BtnLevelSkip_Click(_selectedLevelIndex + 1);
+        if (_services is null) return;
+        _services.RequestLevelSkipAd(_selectedLevelIndex + 1, OnLevelSkipAdFinished);
+    }
+
+    /// <summary>End of the level-skip advert; only a rewarded end skips the level.</summary>
+    public void OnLevelSkipAdFinished(bool rewarded)
+    {
+        if (!rewarded) return;
+        _wasLevelSkippedByWatchingAd = true;
+        _screens?.CloseLevelFail();
+        _analytics?.RV_LevelSkipSuccess(_selectedLevelIndex + 1);
+        // The skip wins the level that was lost, so it passes the ended-level guard on purpose.
+        FinishLevel();
+    }
+
+    /// <summary>HUD's skins button.</summary>
+    public void OnSkinMenuBtnClick() => _analytics?.HUD_BtnSkins_Click();
+
+    /// <summary>Skin-progress screen's next-level request; only its continue button reports the
+    /// completed level.</summary>
+    public void OnLevelSuccessMenuBtnNextLevelClick(bool fromContinueButton)
+    {
+        if (fromContinueButton)
+            _analytics?.Level_Complete(_selectedLevelIndex, _wasATrailOfferShownAfterWinningTheLastLevel, _didPlayerUnlockTheLastOfferedTrail);
+        _screens?.CloseSkinProgress();
+        StartSelectedLevel();
+        _obj_CatRender?.SetActive(false);
+    }
+
+    /// <summary>Trail-claim screen finished, with the trail kept or not.</summary>
+    public void OnTrailClaimFinish(bool isUnlocked)
+    {
+        _didPlayerUnlockTheLastOfferedTrail = isUnlocked;
+        _screens?.CloseTrailClaim();
+        ShowSkinProgressUI();
+    }
+
+    /// <summary>The publisher's test group; only the first notification counts.</summary>
+    public void OnTargetTestGroupFound(int targetTestGroup)
+    {
+        switch (targetTestGroup)
+        {
+            case 1 when _showLevelSkipAdOptionForTargetTestGroup_1:
+            case 2 when _showLevelSkipAdOptionForTargetTestGroup_2:
+            case 3 when _showLevelSkipAdOptionForTargetTestGroup_3:
+                _shouldShowSkipLevelButton = true;
+                break;
+        }
+        if (_publisherSdk is not null && _onTestGroupFound is not null) _publisherSdk.TargetTestGroupFound -= _onTestGroupFound;
+        _onTestGroupFound = null;
+    }
+
+    public void ShowSkinProgressUI()
+    {
+        _obj_CatRender?.SetActive(true);
+        _screens?.ShowSkinProgress(!_wasLevelSkippedByWatchingAd);
+        _wasLevelSkippedByWatchingAd = false;
+        _services?.AddSkinProgress();
+    }
+
+    public void ShowTrailClaimUI() => _screens?.ShowTrailClaim();
+
+    public void ShowOnboardingMovingFinger() => _obj_OnboardingFingerMove?.SetActive(true);
+
+    public void HideOnboardingMovingFinger() => _obj_OnboardingFingerMove?.SetActive(false);
+
+    public void ShowMenuButtons()
+    {
+        _showingMenu = true;
+        _obj_EntranceHUDRoot?.SetActive(true);
+        _obj_DealButton?.SetActive(true);
+    }
+
+    public void HideMenuButtons()
+    {
+        _showingMenu = false;
+        _obj_EntranceHUDRoot?.SetActive(false);
+        _obj_DealButton?.SetActive(false);
+    }
+
+    /// <summary>1-based number of the selected level.</summary>
+    public int GetSelectedLevelIndexPlusOne() => _selectedLevelIndex + 1;
+
+    public void PlayElectricShockFeedback() => electricShockFeedback?.Play();
+
+    public void PlayObjectDropFeedback() => objectDropFeedback?.Play();
+
+    public void PlayTankBulletCreateFeedback(bool doHaptics) => (doHaptics ? tankBulletCreate : tankBulletCreate_NoHaptics)?.Play();
+
+    public void PlayTankBulletDestroyFeedback(bool doHaptics) => (doHaptics ? tankBulletDestroy : tankBulletDestroy_NoHaptics)?.Play();
+}

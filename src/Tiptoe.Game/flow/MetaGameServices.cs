@@ -1,0 +1,60 @@
+using Tiptoe.Game.Persistence;
+using Tiptoe.Game.Services;
+
+namespace Tiptoe.Game.Flow;
+
+/// <summary>
+/// The level flow's reports to the meta-game systems of the loaded scenes: fail counts to the
+/// save-game service and the loaded level to the review prompt, each skipped while that system
+/// is not in the scenes (a headless run, a test). The trail offer, the skin progress, the
+/// level-skip advert and the audio are reached through the delegates, which stay empty until
+/// those systems exist; without an advert service a skip request ends unrewarded.
+/// </summary>
+public sealed class MetaGameServices : IGameServices
+{
+    /// <summary>True while a picked-up trail waits to be offered.</summary>
+    public Func<bool>? PreviewTrailExists { get; set; }
+
+    /// <summary>Drops the trail that waits to be offered.</summary>
+    public Action? DiscardTrail { get; set; }
+
+    /// <summary>Adds one won level to the skin progress.</summary>
+    public Action? AddProgress { get; set; }
+
+    /// <summary>Shows the rewarded level-skip advert (level number, rewarded callback).</summary>
+    public Action<int, Action<bool>>? ShowLevelSkipAd { get; set; }
+
+    /// <summary>Stops every playing instance of a named sound.</summary>
+    public Action<string>? StopAllSounds { get; set; }
+
+    public void AddFailCountForLevel(int levelIndex)
+    {
+        if (Component.FindFirstObjectByType<SaveGameSystem>(includeInactive: true) is null) return;
+        SaveGameSystem.AddFailCountForLevel(levelIndex);
+    }
+
+    public void OnLevelLoadedForReview(int levelIndex)
+    {
+        if (Component.FindFirstObjectByType<ReviewSystem>(includeInactive: true) is null) return;
+        ReviewSystem.Instance.OnLevelFinished(levelIndex);
+    }
+
+    public bool HasPreviewTrail => PreviewTrailExists?.Invoke() ?? false;
+
+    public void DiscardPreviewTrail() => DiscardTrail?.Invoke();
+
+    public void AddSkinProgress() => AddProgress?.Invoke();
+
+    public void RequestLevelSkipAd(int levelNumber, Action<bool> onFinished)
+    {
+        if (ShowLevelSkipAd is null)
+        {
+            Log.Info("No advert service: the level skip is not rewarded.");
+            onFinished(false);
+            return;
+        }
+        ShowLevelSkipAd(levelNumber, onFinished);
+    }
+
+    public void StopSound(string soundName) => StopAllSounds?.Invoke(soundName);
+}

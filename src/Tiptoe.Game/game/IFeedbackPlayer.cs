@@ -1,7 +1,0 @@
-namespace Tiptoe.Game.Game;
-
-/// <summary>An authored effect and haptics sequence the game controller plays on request.</summary>
-public interface IFeedbackPlayer
-{
-    void Play();
-}

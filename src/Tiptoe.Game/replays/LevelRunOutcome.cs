@@ -1,0 +1,12 @@
+using Tiptoe.Game.Levels;
+using Tiptoe.Game.Looks;
+namespace Tiptoe.Game.Replays;
+
+/// <summary>How a headless level run ended.</summary>
+public enum LevelRunOutcome
+{
+    Won,
+    Failed,
+    Timeout,
+    BadInput,
+}

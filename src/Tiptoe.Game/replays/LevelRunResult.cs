@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Text;
+using Tiptoe.Game.Flow;
+using Tiptoe.Game.Looks;
+
+namespace Tiptoe.Game.Replays;
+
+/// <summary>The result of a headless level run.</summary>
+public sealed class LevelRunResult
+{
+    public int Level { get; init; }
+    public LevelRunOutcome Outcome { get; init; }
+    public LevelFailReason? Reason { get; init; }
+
+    /// <summary>Simulated seconds from the end of the level load to the outcome.</summary>
+    public double Seconds { get; init; }
+
+    /// <summary>Frames simulated in all.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Wall-clock seconds the simulation took.</summary>
+    public double WallSeconds { get; init; }
+
+    /// <summary>Problems with the input (bad level or replay file).</summary>
+    public IReadOnlyList<string> Problems { get; init; } = Array.Empty<string>();
+
+    /// <summary>0 won, 3 failed, 4 timeout, 2 bad input.</summary>
+    public int ExitCode => Outcome switch
+    {
+        LevelRunOutcome.Won => 0,
+        LevelRunOutcome.Failed => 3,
+        LevelRunOutcome.Timeout => 4,
+        _ => 2,
+    };
+
+    /// <summary>The one-line JSON summary: {"level":1,"outcome":"won","reason":null,"seconds":6.2}.</summary>
+    public string ToJson()
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\"level\":").Append(Level.ToString(CultureInfo.InvariantCulture));
+        sb.Append(",\"outcome\":\"").Append(Outcome switch
+        {
+            LevelRunOutcome.Won => "won",
+            LevelRunOutcome.Failed => "failed",
+            LevelRunOutcome.Timeout => "timeout",
+            _ => "bad-input",
+        }).Append('"');
+        sb.Append(",\"reason\":").Append(Reason is { } r ? "\"" + r + "\"" : "null");
+        sb.Append(",\"seconds\":").Append(Math.Round(Seconds, 2).ToString("0.0#", CultureInfo.InvariantCulture));
+        sb.Append('}');
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,128 @@
+using Tiptoe.Game.Composition;
+using Tiptoe.Game.Flow;
+using Tiptoe.Game.Levels;
+using Tiptoe.Game.Persistence;
+using Tiptoe.Game.Tests.Levels;
+
+namespace Tiptoe.Game.Tests.Composition;
+
+/// <summary>The whole main scene on the real level files: screens, controller, save record and
+/// analytics working together from the first frame to the next level.</summary>
+public sealed class MainSceneTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("tiptoe-main-");
+    private readonly EngineHost _host;
+    private readonly MemoryLogSink _log = new();
+    private readonly Tiptoe.Game.Platform.MemoryAudioManager _audio = new();
+    private readonly MainScene _main;
+
+    public MainSceneTests()
+    {
+        _host = new EngineHost(new EngineOptions
+        {
+            DataPath = _dir.FullName,
+            ScreenWidth = 540,
+            ScreenHeight = 960,
+            Clock = new FixedClock(new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc)),
+        });
+        _host.Log.AddSink(_log);
+        Tiptoe.Game.Services.DeviceServices.Audio = _audio;
+        var library = new LevelLibrary(LevelPaths.Folder);
+        library.Register(_host.Scenes);
+        MainScene? built = null;
+        _host.Scenes.Register(MainSceneBuilder.SceneName, _ => built = MainSceneBuilder.Build(new MainSceneOptions { NumOfLevels = library.Count }));
+        _host.Scenes.LoadSceneAsync(MainSceneBuilder.SceneName);
+        _host.Tick(1f / 60f);
+        _main = built!;
+    }
+
+    public void Dispose() => _dir.Delete(recursive: true);
+
+    private void Run(float seconds) => _host.RunFrames((int)MathF.Ceiling(seconds * 60f), 1f / 60f);
+
+    private void Tap(Vector2 canvasPoint)
+    {
+        var p = _main.Screens.Canvas.CanvasToScreen(canvasPoint);
+        _host.Input.SetPointer(0, true, p);
+        _host.Tick(1f / 60f);
+        _host.Input.SetPointer(0, false, p);
+        _host.Tick(1f / 60f);
+    }
+
+    [Fact]
+    public void A_loss_is_counted_and_saved_a_retry_replays_and_a_win_leads_to_the_next_level()
+    {
+        var gc = _main.Controller;
+        var screens = _main.Screens;
+        Run(0.5f);
+        Assert.Equal(GameController.LevelLoadState.FullyLoaded, gc.CurLevelLoadState);
+        Assert.Contains(_log.All(), l => l.StartsWith("EventLog: Name: ", StringComparison.Ordinal) && l.Contains("Element: level_1, Action: load"));
+        Assert.Equal("1", screens.InGameHud.LevelNumberText);
+
+        Tap(new Vector2(540f, 1000f));
+        Run(0.5f);
+        gc.SetCurrentLevelFailed(LevelFailReason.CaughtByPolice, 0, true, 0f);
+        Run(2f);
+        Assert.True(screens.LevelFail.gameObject.ActiveSelf);
+        Assert.Equal(1, SaveGameSystem.GetFailCountForLevel(0));
+        Assert.True(File.Exists(SaveGameSystem.CurrentFilePath));
+
+        Tap(new Vector2(540f, 600f));
+        Run(1f);
+        Assert.False(screens.LevelFail.gameObject.ActiveSelf);
+        Assert.Equal(GameController.LevelLoadState.FullyLoaded, gc.CurLevelLoadState);
+
+        gc.SetCurrentLevelFinishedSuccessfully();
+        Run(1f);
+        Assert.True(screens.LevelComplete.gameObject.ActiveSelf);
+        Tap(new Vector2(540f, 600f));
+        Run(1f);
+        Assert.False(screens.LevelComplete.gameObject.ActiveSelf);
+        Assert.Equal(GameController.LevelLoadState.FullyLoaded, gc.CurLevelLoadState);
+        Assert.Equal("2", screens.InGameHud.LevelNumberText);
+        Assert.Empty(_log.Messages(LogLevel.Error));
+        Assert.Equal(["play level_start", "stop electric_loop", "play level_lose", "play level_start", "stop electric_loop",
+            "stop electric_loop", "play level_win", "play level_start", "stop electric_loop"], _audio.Calls);
+    }
+
+    [Fact]
+    public void The_tap_that_closes_the_menu_does_not_start_the_level_and_the_first_drag_on_the_play_area_does()
+    {
+        Run(0.5f);
+        Tap(new Vector2(540f, 1000f));
+        Run(0.5f);
+        Assert.False(_main.Screens.MainMenu.gameObject.ActiveSelf);
+        Assert.DoesNotContain(_log.All(), l => l.Contains("Action: start"));
+
+        var from = _main.Screens.Canvas.CanvasToScreen(new Vector2(540f, 500f));
+        _host.Input.SetPointer(0, true, from);
+        for (var i = 1; i <= 20; i++)
+        {
+            _host.Input.SetPointer(0, true, from + new Vector2(0f, i * 4f));
+            _host.Tick(1f / 60f);
+        }
+        _host.Input.SetPointer(0, false, from);
+        _host.Tick(1f / 60f);
+        Assert.Single(_log.All(), l => l.Contains("Action: start"));
+    }
+
+    [Fact]
+    public void The_simulated_skip_advert_freezes_the_simulation_then_wins_the_lost_level()
+    {
+        var gc = _main.Controller;
+        Run(0.5f);
+        Tap(new Vector2(540f, 1000f));
+        gc.SetCurrentLevelFailed(LevelFailReason.CaughtByPolice, 0, true, 0f);
+        Run(2f);
+
+        gc.OnLevelFailMenuBtnSkipLevelClick();
+        Assert.True(_main.Advert.IsRunning);
+        Assert.Equal(0f, _host.Time.TimeScale);
+        Run(2f);
+        Assert.False(_main.Advert.IsRunning);
+        Assert.Equal(1f, _host.Time.TimeScale);
+        Run(1f);
+        Assert.True(_main.Screens.LevelComplete.gameObject.ActiveSelf);
+        Assert.Contains(_log.All(), l => l.StartsWith("EventLog: Name: ", StringComparison.Ordinal) && l.Contains("Action: skip"));
+    }
+}
