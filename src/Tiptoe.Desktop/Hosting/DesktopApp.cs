@@ -9,7 +9,7 @@ namespace Tiptoe.Desktop.Hosting;
 /// <summary>
 /// The game in a desktop window: opens it, runs the game setup, and each frame turns the mouse
 /// into touches, ticks the engine with the frame's real time and draws the scene, the game's
-/// draw layers and the overlays. Esc pauses, F11 toggles fullscreen, F3 the debug overlay.
+/// draw layers and the overlays. Esc (or the pad's Start) pauses, F11 toggles fullscreen, F3 the debug overlay.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
@@ -28,6 +28,7 @@ public sealed class DesktopApp : IDisposable
     private TextRenderer? _text;
     private DrawServices? _drawServices;
     private CanvasLayer? _canvasLayer;
+    private DesktopInput? _input;
     private bool _open;
     private bool _focused = true;
 
@@ -104,6 +105,7 @@ public sealed class DesktopApp : IDisposable
         _text = TextRenderer.Load(FontLocator.Find());
         Host.Log.Info(_text.FontPath is null ? "Text uses the built-in font." : $"Text uses the font '{_text.FontPath}'.");
         _drawServices = new DrawServices(_text, _textures);
+        _input = new DesktopInput(Host);
         UpdateScreenSize();
 
         _context = new GameSetupContext(Host, hasWindow: true);
@@ -164,22 +166,17 @@ public sealed class DesktopApp : IDisposable
     private void PollInput()
     {
         UpdateScreenSize();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) SetPaused(!Paused);
-
         var focused = Raylib.IsWindowFocused();
+        _input!.Poll(accept: !Paused && focused);
+        if (_input.WasKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (_input.WasKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        if (_input.WasKeyPressed(KeyboardKey.Escape) || _input.WasPadStartPressed) SetPaused(!Paused);
+
         if (focused != _focused)
         {
             _focused = focused;
-            if (!focused) Host.Input.ReleaseAll();
             Host.SetApplicationFocus(focused);
         }
-        if (Paused || !focused) return;
-        var mouse = Raylib.GetMousePosition();
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        // Touches count from the bottom left, y up; the mouse from the top left, y down.
-        Host.Input.SetPointer(0, down, new Vector2(mouse.X, Host.App.ScreenHeight - mouse.Y));
     }
 
     /// <summary>Pauses or resumes the game, telling its components.</summary>
@@ -187,7 +184,11 @@ public sealed class DesktopApp : IDisposable
     {
         if (paused == Paused) return;
         Paused = paused;
-        if (paused) Host.Input.ReleaseAll();
+        if (paused)
+        {
+            Host.Input.ReleaseAll();
+            Host.Controls.ReleaseAll();
+        }
         Host.SetApplicationPaused(paused);
     }
 
@@ -229,6 +230,7 @@ public sealed class DesktopApp : IDisposable
         if (_open)
         {
             _canvasLayer?.Dispose();
+            _input?.Dispose();
             _renderer?.Dispose();
             _textures?.Dispose();
             _text?.Dispose();
