@@ -29,6 +29,7 @@ public sealed class DesktopApp : IDisposable
     private DrawServices? _drawServices;
     private CanvasLayer? _canvasLayer;
     private DesktopInput? _input;
+    private PauseOverlay? _pauseOverlay;
     private bool _open;
     private bool _focused = true;
 
@@ -36,7 +37,7 @@ public sealed class DesktopApp : IDisposable
     {
         _setup = setup;
         _options = options;
-        var dataPath = DataFolder.Resolve();
+        var dataPath = options.DataPath ?? DataFolder.Resolve();
         Host = new EngineHost(new EngineOptions
         {
             DataPath = dataPath,
@@ -112,6 +113,7 @@ public sealed class DesktopApp : IDisposable
         StartGame(_setup, _context, _options.StartScene);
         _canvasLayer = new CanvasLayer(Host);
         _context.AddDrawLayer(_canvasLayer);
+        _pauseOverlay = PauseOverlay.Build(Host);
     }
 
     /// <summary>Runs <paramref name="setup"/> on its host and asks for the start scene (or
@@ -153,8 +155,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.EndMode3D();
         var layers = _context!.DrawLayers;
         for (var i = 0; i < layers.Count; i++) layers[i].Draw(_drawServices!);
-        if (Paused) DrawPausedLook(width, height);
-        if (_overlay.Visible) _overlay.DrawPanel(_text!, _timings, _renderer.DrawnCount);
+        if (_overlay.Visible) _overlay.DrawPanel(_text!, _timings, _renderer.DrawnCount, _renderer.Framing.FreeArea, height);
         var saved = screenshotPath is null || SaveScreen(screenshotPath);
         var presentStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
@@ -184,6 +185,7 @@ public sealed class DesktopApp : IDisposable
     {
         if (paused == Paused) return;
         Paused = paused;
+        _pauseOverlay?.Show(paused);
         if (paused)
         {
             Host.Input.ReleaseAll();
@@ -199,18 +201,6 @@ public sealed class DesktopApp : IDisposable
         if (_drawServices is null) return;
         _drawServices.ScreenWidth = Host.App.ScreenWidth;
         _drawServices.ScreenHeight = Host.App.ScreenHeight;
-    }
-
-    private void DrawPausedLook(int width, int height)
-    {
-        Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(20, 22, 34, 170));
-        var title = "Paused";
-        var size = Math.Clamp(height / 12f, 24f, 96f);
-        var titleSize = _text!.Measure(title, size);
-        _text.Draw(title, new Vector2((width - titleSize.X) * 0.5f, height * 0.42f), size, Raylib_cs.Color.RayWhite);
-        var hint = "Press Esc to go on";
-        var hintSize = _text.Measure(hint, size * 0.35f);
-        _text.Draw(hint, new Vector2((width - hintSize.X) * 0.5f, height * 0.42f + size * 1.2f), size * 0.35f, new Raylib_cs.Color(220, 220, 230, 255));
     }
 
     private bool SaveScreen(string path)

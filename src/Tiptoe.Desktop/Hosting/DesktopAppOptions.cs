@@ -24,6 +24,10 @@ public sealed record DesktopAppOptions
     /// <summary>Seed of the shared random generator; null picks one from the clock.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The folder for the game's files instead of the player's data folder (a picture
+    /// taken for a designer must not touch the player's progress).</summary>
+    public string? DataPath { get; init; }
+
     /// <summary>True also echoes information lines of the log to the console.</summary>
     public bool Verbose { get; init; }
 }
