@@ -17,7 +17,7 @@ internal sealed class PlayCommand : ITiptoeCommand
         root.Add(level);
         root.Add(testGroup);
         root.SetAction(result => WindowSession.Run(
-            new DesktopAppOptions { StartScene = result.GetValue(scene), Verbose = result.GetValue(verbose) },
+            new DesktopAppOptions { StartScene = result.GetValue(scene), Verbose = result.GetValue(verbose), RememberWindow = true },
             app => app.Run(),
             LevelOptions.SetupFor(result.GetValue(level), result.GetValue(testGroup))));
     }

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tiptoe.Desktop.Rendering;
 using Tiptoe.Desktop.Showcase;
+using Tiptoe.Engine.UI;
 
 namespace Tiptoe.Desktop.Hosting;
 
@@ -30,6 +32,9 @@ public sealed class DesktopApp : IDisposable
     private CanvasLayer? _canvasLayer;
     private DesktopInput? _input;
     private PauseOverlay? _pauseOverlay;
+    private readonly string _dataPath;
+    private volatile bool _closeRequested;
+    private WindowPlacement? _placement;
     private bool _open;
     private bool _focused = true;
 
@@ -38,6 +43,7 @@ public sealed class DesktopApp : IDisposable
         _setup = setup;
         _options = options;
         var dataPath = options.DataPath ?? DataFolder.Resolve();
+        _dataPath = dataPath;
         Host = new EngineHost(new EngineOptions
         {
             DataPath = dataPath,
@@ -90,8 +96,16 @@ public sealed class DesktopApp : IDisposable
         if (_options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, "Tiptoe");
+        var width = _options.Width;
+        var height = _options.Height;
+        if (_options.RememberWindow)
+        {
+            _placement = WindowPlacement.Load(_dataPath, width, height, Host.Log.Warning);
+            if (_placement is not null) (width, height) = (_placement.Width, _placement.Height);
+        }
+        Raylib.InitWindow(width, height, "Tiptoe");
         _open = true;
+        if (_options.RememberWindow) RestorePlacement();
         // The mixer's master volume reaches the device once it is open; without a sound card
         // the device stays closed and the game is simply silent.
         Raylib.InitAudioDevice();
@@ -131,12 +145,22 @@ public sealed class DesktopApp : IDisposable
         host.Scenes.LoadSceneAsync(scene);
     }
 
-    /// <summary>Plays until the window is closed; returns the exit code.</summary>
+    /// <summary>Plays until the window is closed (or the process is asked to end, as by Ctrl+C
+    /// in its terminal, which closes it the same way); returns the exit code.</summary>
     public int Run()
     {
-        while (!Raylib.WindowShouldClose())
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
+        while (!Raylib.WindowShouldClose() && !_closeRequested)
             Frame(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
         return 0;
+    }
+
+    private void RequestClose(PosixSignalContext context)
+    {
+        // Finish the frame and close the window as its close button would (the window's place is kept).
+        context.Cancel = true;
+        _closeRequested = true;
     }
 
     /// <summary>Runs one frame of <paramref name="seconds"/>: input, engine tick, drawing. When
@@ -167,6 +191,7 @@ public sealed class DesktopApp : IDisposable
     private void PollInput()
     {
         UpdateScreenSize();
+        TrackPlacement();
         var focused = Raylib.IsWindowFocused();
         _input!.Poll(accept: !Paused && focused);
         if (_input.WasKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -178,6 +203,40 @@ public sealed class DesktopApp : IDisposable
             _focused = focused;
             Host.SetApplicationFocus(focused);
         }
+    }
+
+    private void RestorePlacement()
+    {
+        var count = Math.Clamp(Raylib.GetMonitorCount(), 0, 16);
+        Span<UIRect> screens = stackalloc UIRect[count];
+        for (var i = 0; i < count; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens[i] = new UIRect(at.X, at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        var placement = (_placement ?? new WindowPlacement(_options.Width, _options.Height, null, null, false)).FitTo(screens);
+        if (placement.Width != Raylib.GetScreenWidth() || placement.Height != Raylib.GetScreenHeight())
+            Raylib.SetWindowSize(placement.Width, placement.Height);
+        if (placement.X is { } x && placement.Y is { } y) Raylib.SetWindowPosition(x, y);
+        if (placement.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        _placement = placement;
+    }
+
+    /// <summary>Notes where the window is while it is a window (full screen keeps the size and
+    /// place it came from).</summary>
+    private void TrackPlacement()
+    {
+        if (_placement is null) return;
+        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullscreen)
+        {
+            if (!_placement.Fullscreen) _placement = _placement with { Fullscreen = true };
+            return;
+        }
+        var at = Raylib.GetWindowPosition();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight(), x = (int)at.X, y = (int)at.Y;
+        if (_placement.Fullscreen || _placement.Width != w || _placement.Height != h || _placement.X != x || _placement.Y != y)
+            _placement = new WindowPlacement(w, h, x, y, false);
     }
 
     /// <summary>Pauses or resumes the game, telling its components.</summary>
@@ -219,6 +278,7 @@ public sealed class DesktopApp : IDisposable
     {
         if (_open)
         {
+            if (_options.RememberWindow && _placement is not null) _placement.Save(_dataPath, Host.Log.Warning);
             _canvasLayer?.Dispose();
             _input?.Dispose();
             _renderer?.Dispose();

@@ -9,6 +9,10 @@ public sealed record DesktopAppOptions
     /// <summary>Window height in screen pixels.</summary>
     public int Height { get; init; } = 960;
 
+    /// <summary>True opens the window where the player left it last time (size, position,
+    /// fullscreen) and keeps its place when it closes.</summary>
+    public bool RememberWindow { get; init; }
+
     /// <summary>True lets the player resize the window.</summary>
     public bool Resizable { get; init; } = true;
 
