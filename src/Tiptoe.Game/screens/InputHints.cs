@@ -74,8 +74,9 @@ public static class InputHints
     public static void KeyCap(Transform parent, Vector2 at, string key, float fontSize)
     {
         var size = KeyCapSize(key, fontSize);
+        // The cap's edge lies under it (children are drawn over their parent).
+        Shape(parent, "KeyCapEdge", at + new Vector2(0f, -6f), size, Palette.Ink.WithAlpha(0.45f), cornerRadius: 16f);
         var cap = Child(parent, "KeyCap", at, size);
-        Shape(cap.transform, "Edge", new Vector2(0f, -6f), size, Palette.Ink.WithAlpha(0.45f), cornerRadius: 16f);
         Fill(cap, Palette.Cream, cornerRadius: 16f);
         Label(cap.transform, "Key", key, fontSize * 0.5f, Palette.Ink);
     }
@@ -86,8 +87,8 @@ public static class InputHints
     public static void PadButton(Transform parent, Vector2 at, string name, float fontSize)
     {
         var d = fontSize * 0.95f;
+        Shape(parent, "PadButtonEdge", at + new Vector2(0f, -5f), new Vector2(d, d), Palette.Ink.WithAlpha(0.45f), ImageShape.Ellipse);
         var button = Child(parent, "PadButton", at, new Vector2(d, d));
-        Shape(button.transform, "Edge", new Vector2(0f, -5f), new Vector2(d, d), Palette.Ink.WithAlpha(0.45f), ImageShape.Ellipse);
         Fill(button, Palette.PadGreen, ImageShape.Ellipse);
         Label(button.transform, "Name", name, fontSize * 0.62f, Palette.Cream);
     }
