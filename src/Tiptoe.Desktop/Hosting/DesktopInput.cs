@@ -41,6 +41,7 @@ internal sealed class DesktopInput : IDisposable
     private Vector2 _mousePosition;
     private Vector2 _lastMouse = new(float.NaN);
     private bool _padStartDown;
+    private bool _accepting = true;
 
     public DesktopInput(EngineHost host, bool rawButtons = true)
     {
@@ -65,7 +66,7 @@ internal sealed class DesktopInput : IDisposable
     public bool WasPadStartPressed { get; private set; }
 
     /// <summary>Reads this frame's input. With <paramref name="accept"/> false (paused, no focus)
-    /// everything is let go and read input is thrown away.</summary>
+    /// everything held is let go (once) and read input is thrown away.</summary>
     public void Poll(bool accept)
     {
         ReadPressedKeys();
@@ -78,10 +79,13 @@ internal sealed class DesktopInput : IDisposable
         if (!accept)
         {
             _raw?.Drain(static _ => { });
-            _mouse.Release();
-            ReleaseButtons();
+            // Let go once, as the window stops taking input; fingers the host drives itself (a
+            // replay's) are left alone after that.
+            if (_accepting) ReleaseButtons();
+            _accepting = false;
             return;
         }
+        _accepting = true;
 
         _raw?.Drain(_onRawEdge);
         _mouse.EndFrame(Raylib.IsMouseButtonDown(MouseButton.Left), _raw is not null);
@@ -149,6 +153,7 @@ internal sealed class DesktopInput : IDisposable
 
     private void ReleaseButtons()
     {
+        _mouse.Release();
         _host.Input.ReleaseAll();
         _host.Controls.ReleaseAll();
         Array.Clear(_reported);
