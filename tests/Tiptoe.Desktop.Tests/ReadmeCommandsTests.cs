@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Tiptoe.Desktop.Tests;
 
 /// <summary>The README's command lines run as written, through scripts/tiptoe.</summary>
+[Collection(RepositoryScriptsCollection.Name)]
 public sealed class ReadmeCommandsTests
 {
     [Fact]

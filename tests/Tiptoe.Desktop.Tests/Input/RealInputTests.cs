@@ -47,22 +47,9 @@ public sealed class RealInputTests
         PlayLevel1(game);
     }
 
-    [Fact]
-    public void A_players_first_minute_the_play_command_then_enter_then_arrow_keys_win_level_1()
-    {
-        var repo = RepositoryRoot();
-        using var game = WindowedGame.Start(Path.Combine(repo, "scripts", "play.sh"), [], repo, null);
-        game.WaitFor(() => game.Count("level_1", "load") == 1, "level 1 to load behind the title", 180);
-        Thread.Sleep(1500);
-        game.Key("Return");
-        Thread.Sleep(800);
-        PlayLevel1(game);
-        Assert.Equal(1, game.Count("level_2", "load"));
-    }
-
     /// <summary>Along the right wall, far from the guard's cone on the left, then along the top
     /// to the way out; walls stop the cat, so the timing need not be exact.</summary>
-    private static void PlayLevel1(WindowedGame game)
+    internal static void PlayLevel1(WindowedGame game)
     {
         game.Hold(2.0, "Right");
         game.WaitFor(() => game.Count("level_1", "start") == 1, "the first key press to start the level", 5);
@@ -74,12 +61,5 @@ public sealed class RealInputTests
         Thread.Sleep(1000);
         game.Key("Return");
         game.WaitFor(() => game.Count("level_2", "load") == 1, "level 2 to load after Enter", 10);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tiptoe.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("The repository was not found above " + AppContext.BaseDirectory);
     }
 }
