@@ -39,6 +39,7 @@ public sealed class DesktopPlatform
         DeviceServices.Attribution = platform.Attribution;
         DeviceServices.AudioMixer = platform.AudioMixer;
         DeviceServices.Audio = platform.Audio;
+        SoundSettings.Apply(host.Preferences, platform.Audio);
         DeviceServices.Localization = platform.Localization;
         DeviceServices.StoreReview = platform.StoreReview;
         DeviceServices.NotificationServiceFactory = channels =>

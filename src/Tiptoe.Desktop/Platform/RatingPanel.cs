@@ -1,5 +1,7 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.UI;
+using Tiptoe.Game.Platform;
+using Tiptoe.Game.Services;
 using static Tiptoe.Game.Ui.UIBuild;
 
 namespace Tiptoe.Desktop.Platform;
@@ -68,6 +70,7 @@ public sealed class RatingPanel : Component
     public void Choose(int stars)
     {
         if (_review is null || !IsShown) return;
+        DeviceServices.Audio.Play(GameSounds.UiClick);
         for (var i = 0; i < _stars.Length; i++) _stars[i].Color = i < stars ? StarOn : StarOff;
         if (stars > 0)
         {
