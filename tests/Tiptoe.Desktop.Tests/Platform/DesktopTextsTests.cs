@@ -36,6 +36,6 @@ public sealed class DesktopTextsTests
         Assert.Equal("¿Te gusta Tiptoe? | Toca una estrella para valorar el juego. | Ahora no", Shown());
 
         LanguageSettings.Choose(host.Preferences, "de");
-        Assert.Equal("Gefällt dir Tiptoe? | Tippe auf einen Stern, um das Spiel zu bewerten. | Nicht jetzt", Shown());
+        Assert.Equal("Gefällt dir Tiptoe? | Wie viele Sterne gibst du? | Nicht jetzt", Shown());
     }
 }
