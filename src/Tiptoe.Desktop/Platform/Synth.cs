@@ -84,6 +84,19 @@ internal static class Synth
         }
     }
 
+    /// <summary>Takes the hiss off the top of a one-shot: a gentle low-pass in place.</summary>
+    public static float[] Soften(float[] samples, float cutoffHz)
+    {
+        var a = OnePoleCoefficient(cutoffHz);
+        var z = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            z += a * (samples[i] - z);
+            samples[i] = z;
+        }
+        return samples;
+    }
+
     public static float OnePoleCoefficient(float cutoffHz) => 1f - MathF.Exp(-2f * MathF.PI * cutoffHz / Rate);
 
     private static float[] BuildTable()
