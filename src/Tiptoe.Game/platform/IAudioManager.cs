@@ -8,4 +8,8 @@ public interface IAudioManager
 
     /// <summary>Stops every playing instance of a named sound.</summary>
     void StopAll(string soundName);
+
+    /// <summary>Lifts every mute the manager holds (the advert controller calls it when an advert
+    /// ends). A manager that never mutes has nothing to do.</summary>
+    void UnmuteAll() { }
 }
