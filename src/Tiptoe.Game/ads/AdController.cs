@@ -57,6 +57,9 @@ public sealed class AdController : Component
     /// <summary>The controller of the current host, set at creation.</summary>
     public static AdController? Instance => instance.Value;
 
+    /// <summary>The spinner screen shown while an advert runs, when one is authored.</summary>
+    public GameObject? AdSpinnerScreen => _adSpinnerScreen;
+
     /// <summary>True from a request until its advert has finished, failed or stopped.</summary>
     public bool IsAdRunning => _runningRequest != 0;
 

@@ -26,14 +26,17 @@ public static class SpinnerScreen
         var canvas = Canvas.Create("Spinner Canvas", CanvasSortOrder);
         var root = canvas.gameObject;
         Fill(Stretched(canvas.transform, "Shade"), Palette.Ink.WithAlpha(0.62f), takesHits: true);
-        var ring = Element(canvas.transform, "Spinner", new Vector2(540f, 960f), new Vector2(200f, 200f));
+        // A dark card keeps the ring readable over any screen.
+        var card = Element(canvas.transform, "Card", new Vector2(540f, 960f), new Vector2(320f, 320f));
+        Fill(card, Palette.Ink.WithAlpha(0.92f), cornerRadius: 72f);
+        var ring = Element(canvas.transform, "Spinner", new Vector2(540f, 960f), new Vector2(240f, 240f));
         for (var i = 0; i < DotCount; i++)
         {
             // Dots fade behind the leading one, which the clockwise turn carries forwards.
             var rad = i * MathF.Tau / DotCount;
-            var at = new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * 78f;
+            var at = new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * 96f;
             var alpha = 0.15f + 0.85f * (1f - i / (float)DotCount);
-            var size = 20f + 12f * (1f - i / (float)DotCount);
+            var size = 22f + 16f * (1f - i / (float)DotCount);
             Shape(ring.transform, "Dot", at, new Vector2(size, size), Palette.Orange.WithAlpha(alpha), ImageShape.Ellipse);
         }
         ring.gameObject.AddComponent<Spinner>();
