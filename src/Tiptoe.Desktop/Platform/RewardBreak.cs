@@ -182,7 +182,8 @@ public sealed class RewardBreak : Component
     private void UpdateCountdown()
     {
         var left = MathF.Max(0f, Duration - _elapsed);
-        _seconds!.SetNumber((int)MathF.Ceiling(left));
+        // A whole second shows its own number: 4 from the first second on, not 5.
+        _seconds!.SetNumber((int)MathF.Ceiling(left - 1e-3f));
         // The ring empties clockwise from the top as the seconds run out.
         var dark = RingDots - (int)MathF.Ceiling(left / Duration * RingDots);
         for (var i = 0; i < RingDots; i++) _ring[i].Color = i < dark ? RingOff : Palette.Orange;
