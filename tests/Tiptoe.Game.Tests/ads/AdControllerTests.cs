@@ -288,6 +288,28 @@ public sealed class AdControllerTests
         Assert.False(f.Spinner.ActiveSelf);
     }
 
+    [Fact]
+    public void Built_by_a_scene_builder_the_controller_finds_the_installed_service_and_keeps_its_spinner_hidden()
+    {
+        var host = new EngineHost();
+        var ads = new Platform.MemoryPublisherAds();
+        Platform.AdvertProvider.Current = ads;
+        AdController? built = null;
+        host.Scenes.Register("Main", _ => built = AdControllerBuilder.Build());
+        host.Scenes.LoadSceneAsync("Main");
+        host.RunFrames(2);
+
+        Assert.NotNull(built);
+        Assert.Same(built, AdController.Instance);
+        Assert.True(built.HasAdvertService);
+        Assert.True(ads.HasListeners);
+        Assert.Equal(SceneManager.PersistentSceneName, built.gameObject.Scene.Name);
+        Assert.False(built.AdSpinnerScreen!.ActiveSelf);
+        built.RequestAd(AdController.AdPlacement_SkinWheel, 1, AdType.RewardedVideo, InterstitialAdType.None, null, null);
+        Assert.True(built.AdSpinnerScreen.ActiveSelf);
+        Assert.Equal([AdController.AdPlacement_SkinWheel], ads.Requests);
+    }
+
     /// <summary>A service that hands each result callback to a test.</summary>
     private sealed class CapturingAds(Action<Action<bool>> onShow) : Platform.IPublisherAds
     {
