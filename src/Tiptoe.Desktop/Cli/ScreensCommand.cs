@@ -12,7 +12,7 @@ namespace Tiptoe.Desktop.Cli;
 /// <summary><c>tiptoe screens --out FOLDER</c>: opens a window with the screens around a level
 /// over the first level (the showcase room when no level files are found) and saves a PNG of each: the main menu, the HUD, the settings menu, the level-fail
 /// screen with the caught picture and with the other picture, the game-finish and level-complete
-/// screens, and the rating panel.</summary>
+/// screens, the rating panel, the advert spinner over the fail screen and the reward break.</summary>
 internal sealed class ScreensCommand : ITiptoeCommand
 {
     /// <summary>Frames each screen runs (1/60 s each) before its picture, so intros have ended.</summary>
@@ -70,6 +70,8 @@ internal sealed class ScreensCommand : ITiptoeCommand
             ("game-finish.png", () => { s.LevelFail.CloseNow(); s.GameFinish.Show(); }),
             ("level-complete.png", () => { s.GameFinish.CloseNow(); s.ShowSkinProgress(true); }),
             ("rating.png", () => { s.LevelComplete.CloseNow(); setup.Rating!.Show(); }),
+            ("spinner.png", () => { setup.Rating!.Choose(0); s.ShowLevelFail(0); setup.Spinner!.SetActive(true); }),
+            ("reward-break.png", () => setup.Adverts!.ShowRewardedVideo(Game.Ads.AdController.AdPlacement_LevelSkip, _ => { }, tipIndex: 0)),
         };
         foreach (var (file, show) in shots)
         {
@@ -100,6 +102,10 @@ internal sealed class ScreensCommand : ITiptoeCommand
 
         public RatingPanel? Rating { get; private set; }
 
+        public GameObject? Spinner { get; private set; }
+
+        public RewardBreakAdverts? Adverts { get; private set; }
+
         /// <summary>The scene drawn behind the screens.</summary>
         public string Backdrop { get; private set; } = ShowcaseScene.Name;
 
@@ -121,6 +127,8 @@ internal sealed class ScreensCommand : ITiptoeCommand
             {
                 Screens = LevelScreens.Build();
                 Rating = RatingPanel.Build(new DesktopStoreReview(context.Host.Clock));
+                Spinner = SpinnerScreen.Build();
+                Adverts = new RewardBreakAdverts(context.Host, AdvertAnswer.PlayerChoice, DesktopLocalization.FromEnvironment());
             });
         }
     }

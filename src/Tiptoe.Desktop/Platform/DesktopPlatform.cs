@@ -5,8 +5,8 @@ using Tiptoe.Game.Services;
 namespace Tiptoe.Desktop.Platform;
 
 /// <summary>The desktop's device services for one host: analytics file, mixer, sounds, notification
-/// file, localisation and the rating panel's review service. <see cref="Install"/> hands them to
-/// the game before the main scene is built.</summary>
+/// file, localisation, the rating panel's review service and the reward break as the advert
+/// service. <see cref="Install"/> hands them to the game before the main scene is built.</summary>
 public sealed class DesktopPlatform
 {
     private DesktopPlatform(IAttributionSdk attribution, RaylibAudioMixer mixer, DesktopStoreReview review)
@@ -25,14 +25,18 @@ public sealed class DesktopPlatform
     public ILocalization Localization { get; } = new GameLocalization();
     public DesktopStoreReview StoreReview { get; }
 
+    /// <summary>The advert service: rewarded videos are reward breaks.</summary>
+    public RewardBreakAdverts Adverts { get; private set; } = null!;
+
     /// <summary>The notification service once the game has made it.</summary>
     public INotificationService? Notifications { get; private set; }
 
     /// <summary>Installs the desktop services on <paramref name="host"/>. The system language is
     /// <paramref name="localization"/>'s (else the environment's); a language stored in the preferences
     /// wins over it. Without a data folder the files are not written: analytics and notifications
-    /// stay in memory.</summary>
-    public static DesktopPlatform Install(EngineHost host, ILocalization? localization = null)
+    /// stay in memory. <paramref name="adverts"/> forces the advert service's answer; when null,
+    /// TIPTOE_ADVERTS may.</summary>
+    public static DesktopPlatform Install(EngineHost host, ILocalization? localization = null, AdvertAnswer? adverts = null)
     {
         host.MakeCurrent();
         var dataPath = host.App.DataPath;
@@ -46,6 +50,8 @@ public sealed class DesktopPlatform
         SoundSettings.Apply(host.Preferences, platform.Audio);
         DeviceServices.Localization = platform.Localization;
         DeviceServices.StoreReview = platform.StoreReview;
+        platform.Adverts = new RewardBreakAdverts(host, adverts ?? RewardBreakAdverts.AnswerFromEnvironment(host.Log), platform.Localization);
+        AdvertProvider.Current = platform.Adverts;
         DeviceServices.NotificationServiceFactory = channels =>
         {
             INotificationService service = dataPath is null

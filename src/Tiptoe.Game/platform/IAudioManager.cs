@@ -26,4 +26,8 @@ public interface IAudioManager
 
     /// <summary>Volume of every sound effect, 0 to 1.</summary>
     float EffectsVolume { get; set; }
+
+    /// <summary>Lifts every mute the manager holds (the advert controller calls it when an advert
+    /// ends). A manager that never mutes has nothing to do.</summary>
+    void UnmuteAll() { }
 }

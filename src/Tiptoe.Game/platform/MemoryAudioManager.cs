@@ -6,7 +6,7 @@ public sealed class MemoryAudioManager : IAudioManager
     private float _musicVolume = 1f;
     private float _effectsVolume = 1f;
 
-    /// <summary>"play name", "stop name" and "music name", in order.</summary>
+    /// <summary>"play name", "stop name", "music name" and "unmute all", in order.</summary>
     public List<string> Calls { get; } = new();
 
     public void Play(string soundName, float volume = 1f) => Calls.Add("play " + soundName);
@@ -36,4 +36,6 @@ public sealed class MemoryAudioManager : IAudioManager
         get => _effectsVolume;
         set => _effectsVolume = SoundSettings.ClampVolume(value, _effectsVolume);
     }
+
+    public void UnmuteAll() => Calls.Add("unmute all");
 }
