@@ -16,11 +16,15 @@ internal sealed class RewardBreakFixture : IDisposable
 
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("tiptoe-break-");
 
-    public RewardBreakFixture(AdvertAnswer answer = AdvertAnswer.PlayerChoice, ILocalization? localization = null, int seed = 7)
+    /// <param name="breakTexts">Texts the break reads instead of the game's own (the break is then
+    /// made over them in place of the installed one).</param>
+    public RewardBreakFixture(AdvertAnswer answer = AdvertAnswer.PlayerChoice, ILocalization? localization = null, int seed = 7,
+        ILocalization? breakTexts = null)
     {
         Host = new EngineHost(new EngineOptions { DataPath = _dir.FullName, ScreenWidth = 540, ScreenHeight = 960, Seed = seed });
         Host.Log.AddSink(Log);
         Platform = DesktopPlatform.Install(Host, localization ?? new DesktopLocalization("en"), answer);
+        if (breakTexts is not null) AdvertProvider.Current = _adverts = new RewardBreakAdverts(Host, answer, breakTexts);
         Host.Scenes.CreateScene("Main");
         new GameObject("SaveGame").AddComponent<SaveGameSystem>();
         new GameObject("Settings").AddComponent<SettingsSystem>();
@@ -34,7 +38,8 @@ internal sealed class RewardBreakFixture : IDisposable
     public EngineHost Host { get; }
     public MemoryLogSink Log { get; } = new();
     public DesktopPlatform Platform { get; }
-    public RewardBreakAdverts Adverts => Platform.Adverts;
+    public RewardBreakAdverts Adverts => _adverts ?? Platform.Adverts;
+    private readonly RewardBreakAdverts? _adverts;
     public AdController Controller { get; }
     public RewardBreak Break => Adverts.Break!;
     public GameObject Spinner => Controller.AdSpinnerScreen!;

@@ -142,7 +142,7 @@ public sealed class RewardBreakTests
     public void A_text_the_games_localisation_knows_under_the_key_wins()
     {
         var texts = new Dictionary<string, string> { ["RewardBreak Tip 03"] = "Boxes!", [RewardBreakTexts.Title] = "Pause" };
-        using var f = new RewardBreakFixture(localization: new MemoryLocalization("en", texts));
+        using var f = new RewardBreakFixture(breakTexts: new MemoryLocalization("en", texts));
         f.Adverts.ShowRewardedVideo("LevelSkip", _ => { }, tipIndex: 2);
         Assert.Equal("Boxes!", f.Break.TipText);
         Assert.Equal("Pause", f.Break.TitleText);
