@@ -105,7 +105,7 @@ public static class CosmeticsCatalogue
         return new Cosmetic[]
         {
             new Skin("skin_ginger", "Ginger", n, ginger),
-            new Trail("trail_comet", "Comet", TrailStyle.Ribbon, CometPink, Color.FromRgb(0x7B5CFF)) { Width = 0.22f, Lifetime = 0.6f },
+            new Trail("trail_comet", "Comet", TrailStyle.Ribbon, CometPink, Color.FromRgb(0x7B5CFF)) { Width = 0.26f, Lifetime = 0.7f },
             new Skin("skin_midnight", "Midnight", n, midnight),
             new Skin("skin_snow", "Snow", n, snow),
             new Skin("skin_smoky", "Smoky", n, smoky),
@@ -113,14 +113,14 @@ public static class CosmeticsCatalogue
             new Skin("skin_calico", "Calico", n, calico),
             new Skin("skin_siamese", "Siamese", n, siamese),
             new Skin("skin_tiger", "Tiger", n, tiger),
-            new Trail("trail_stardust", "Stardust", TrailStyle.Sparkles, Color.FromRgb(0xFFD23F), Color.FromRgb(0xFFFFFF))
-                { Lifetime = 0.8f, MarkSpacing = 0.08f, MarkSize = 0.16f },
-            new Trail("trail_paws", "Paw prints", TrailStyle.PawPrints, Color.FromRgb(0x6B4330, 0.85f))
-                { Lifetime = 2.4f, MarkSpacing = 0.17f, MarkSize = 0.11f },
+            new Trail("trail_stardust", "Stardust", TrailStyle.Sparkles, Color.FromRgb(0xFFB800), Color.FromRgb(0xFF7A1A))
+                { Lifetime = 0.8f, MarkSpacing = 0.07f, MarkSize = 0.26f },
+            new Trail("trail_paws", "Paw prints", TrailStyle.PawPrints, Color.FromRgb(0x5A3526, 0.9f))
+                { Lifetime = 2.4f, MarkSpacing = 0.17f, MarkSize = 0.13f },
             new Trail("trail_hearts", "Hearts", TrailStyle.Hearts, Color.FromRgb(0xFF4D7D), Color.FromRgb(0xFF9EC0))
                 { Lifetime = 1f, MarkSpacing = 0.2f, MarkSize = 0.17f },
-            new Trail("trail_bubbles", "Bubbles", TrailStyle.Bubbles, Color.FromRgb(0x6FD3FF), Color.FromRgb(0xD6F6FF))
-                { Lifetime = 1.1f, MarkSpacing = 0.12f, MarkSize = 0.14f },
+            new Trail("trail_bubbles", "Bubbles", TrailStyle.Bubbles, Color.FromRgb(0x1FA8F0), Color.FromRgb(0x62D0FF))
+                { Lifetime = 1.1f, MarkSpacing = 0.12f, MarkSize = 0.16f },
             new Trail("trail_rainbow", "Rainbow", TrailStyle.Rainbow, Color.White) { Width = 0.3f, Lifetime = 0.7f },
             new Skin("skin_royal", "Royal", p, midnight, CatOutfit.Crown),
             new Skin("skin_dapper", "Dapper", p, smoky, CatOutfit.TopHat),

@@ -40,8 +40,6 @@ public static class CosmeticsMenuLayout
         var panel = Control(menu.transform, "Panel", PanelCentre, new Vector2(1000f, 1580f), clickable: false, UIControlAnimations.InPlace);
         Shape(panel.transform, "Shadow", new Vector2(0f, -16f), new Vector2(1000f, 1580f), Palette.Ink.WithAlpha(0.6f), cornerRadius: 72f);
         Fill(Stretched(panel.transform, "Back"), PanelColour, cornerRadius: 72f, takesHits: true);
-        Shape(panel.transform, "Header", new Vector2(0f, 640f), new Vector2(1000f, 300f), Color.FromRgb(0x262B5C), cornerRadius: 72f);
-        Shape(panel.transform, "HeaderFoot", new Vector2(0f, 520f), new Vector2(1000f, 60f), PanelColour);
         LevelScreensBuilder.TitleText(panel.transform, "Wardrobe", 104f, new Vector2(-40f, 700f));
         menu._initialUIControls.Add(panel);
 
@@ -90,7 +88,7 @@ public static class CosmeticsMenuLayout
         menu.normalSkinsParent = pages[0].transform;
         menu.premiumSkinsParent = pages[1].transform;
         menu.trailsParent = pages[2].transform;
-        Label(panel.transform, "Hint", "Tap a look to wear it. Locked looks are won by playing.", 38f,
+        Label(panel.transform, "Hint", "Tap a look to wear it. Win the locked ones by playing.", 36f,
             Palette.Cream.WithAlpha(0.55f), new Vector2(0f, -728f), new Vector2(900f, 60f), bold: false);
 
         menu.itemTemplate = BuildItemTemplate(menu.transform);
