@@ -10,10 +10,13 @@ namespace Tiptoe.Game.Screens;
 /// premium skins and trails each in their own tab. Every item's lock and selection marks follow
 /// the catalogue's unlocks and selection, also while the menu is hidden; clicking an unlocked
 /// item selects its cosmetic. The close and tab buttons report to analytics; opening, closing
-/// and switching tabs are wired by the menu's builder (<see cref="CosmeticsMenuLayout"/>).
+/// and switching tabs are wired by the menu's builder (<see cref="CosmeticsMenuLayout"/>). The
+/// menu lives on an object that is always active, so its items (and their pictures) are made
+/// when the scene is built, not on the first opening; what opens and closes is its screen.
 /// </summary>
-public sealed class CosmeticsMenu : UIGroup
+public sealed class CosmeticsMenu : Component
 {
+    internal UIGroup? screen;
     internal Transform? normalSkinsParent;
     internal Transform? premiumSkinsParent;
     internal Transform? trailsParent;
@@ -34,14 +37,28 @@ public sealed class CosmeticsMenu : UIGroup
     /// <summary>One item per trail, in the catalogue's trail order.</summary>
     public IReadOnlyList<CosmeticsMenuItem> TrailItems => trailItems;
 
+    /// <summary>The screen the menu shows itself on.</summary>
+    public UIGroup Screen => screen!;
+
+    /// <summary>True while the screen is shown.</summary>
+    public bool IsOpen => screen is not null && screen.gameObject.ActiveSelf;
+
     public Button CloseButton => btnClose!;
     public Button SkinsTab => btnSkins!;
     public Button PremiumTab => btnPremium!;
     public Button TrailsTab => btnTrails!;
 
+    /// <summary>Shows the menu's screen.</summary>
+    public void Show() => screen?.Show();
+
+    /// <summary>Closes the menu's screen after its outros.</summary>
+    public void CloseWithDefaultDelay() => screen?.CloseWithDefaultDelay();
+
+    /// <summary>Closes the menu's screen at once.</summary>
+    public void CloseNow() => screen?.CloseNow();
+
     protected override void Awake()
     {
-        base.Awake();
         cosmeticsSystem = CosmeticsSystem.FindActive() ?? FindFirstObjectByType<CosmeticsSystem>(includeInactive: true);
         if (cosmeticsSystem is null)
         {

@@ -31,17 +31,19 @@ public static class CosmeticsMenuLayout
     /// <summary>Centre of the close button relative to the panel.</summary>
     public static readonly Vector2 CloseOffset = new(410f, 700f);
 
-    /// <summary>Builds the menu, inactive, under a full-screen parent.</summary>
+    /// <summary>Builds the menu under a full-screen parent, its screen closed.</summary>
     public static CosmeticsMenu Build(Transform parent)
     {
-        var menu = Group<CosmeticsMenu>(parent, "CosmeticsMenu");
-        Fill(Stretched(menu.transform, "Shade"), Palette.Shade.WithAlpha(0.86f), takesHits: true);
+        var menu = Stretched(parent, "CosmeticsMenu").gameObject.AddComponent<CosmeticsMenu>();
+        var screen = Group<UIGroup>(menu.transform, "Screen");
+        menu.screen = screen;
+        Fill(Stretched(screen.transform, "Shade"), Palette.Shade.WithAlpha(0.86f), takesHits: true);
 
-        var panel = Control(menu.transform, "Panel", PanelCentre, new Vector2(1000f, 1580f), clickable: false, UIControlAnimations.InPlace);
+        var panel = Control(screen.transform, "Panel", PanelCentre, new Vector2(1000f, 1580f), clickable: false, UIControlAnimations.InPlace);
         Shape(panel.transform, "Shadow", new Vector2(0f, -16f), new Vector2(1000f, 1580f), Palette.Ink.WithAlpha(0.6f), cornerRadius: 72f);
         Fill(Stretched(panel.transform, "Back"), PanelColour, cornerRadius: 72f, takesHits: true);
         LevelScreensBuilder.TitleText(panel.transform, "Wardrobe", 104f, new Vector2(-40f, 700f));
-        menu._initialUIControls.Add(panel);
+        screen._initialUIControls.Add(panel);
 
         var close = Child(panel.transform, "BtnClose", CloseOffset, new Vector2(120f, 120f));
         Fill(close, Palette.Rose, ImageShape.Ellipse, takesHits: true);
@@ -91,9 +93,9 @@ public static class CosmeticsMenuLayout
         Label(panel.transform, "Hint", "Tap a look to wear it. Win the locked ones by playing.", 36f,
             Palette.Cream.WithAlpha(0.55f), new Vector2(0f, -728f), new Vector2(900f, 60f), bold: false);
 
-        menu.itemTemplate = BuildItemTemplate(menu.transform);
-        menu.btnClose.Clicked += menu.CloseWithDefaultDelay;
-        Blocker(menu);
+        menu.itemTemplate = BuildItemTemplate(screen.transform);
+        menu.btnClose.Clicked += screen.CloseWithDefaultDelay;
+        Blocker(screen);
         return menu;
     }
 

@@ -3,6 +3,7 @@ using Tiptoe.Game.Cosmetics;
 using Tiptoe.Game.Levels;
 using Tiptoe.Game.Persistence;
 using Tiptoe.Game.Platform;
+using Tiptoe.Game.Screens;
 using Tiptoe.Game.Services;
 using Tiptoe.Game.Tests.Persistence;
 
@@ -20,7 +21,8 @@ internal sealed class CosmeticsHost : IDisposable
 
     private readonly TempFolder _dir = new();
 
-    public CosmeticsHost(IReadOnlyList<Cosmetic>? catalogue = null, SaveFileData? stored = null, bool start = true)
+    public CosmeticsHost(IReadOnlyList<Cosmetic>? catalogue = null, SaveFileData? stored = null, bool start = true,
+        bool withScreens = false, ICosmeticIconPainter? painter = null)
     {
         Host = new EngineHost(new EngineOptions
         {
@@ -31,6 +33,7 @@ internal sealed class CosmeticsHost : IDisposable
         });
         Host.Log.AddSink(Log);
         DeviceServices.Attribution = Sdk;
+        if (painter is not null) CosmeticIcons.Install(Host, painter);
         if (stored is not null)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(BinPath)!);
@@ -42,6 +45,7 @@ internal sealed class CosmeticsHost : IDisposable
             var systems = new GameObject("Systems");
             Save = systems.AddComponent<SaveGameSystem>();
             System = CosmeticsSystem.AddTo(systems, catalogue ?? CosmeticsCatalogue.All);
+            if (withScreens) Screens = LevelScreens.Build(catPictureSize: 32);
         }
         if (start) Host.Tick(Frame);
     }
@@ -51,6 +55,21 @@ internal sealed class CosmeticsHost : IDisposable
     public MemoryAttributionSdk Sdk { get; } = new();
     public SaveGameSystem Save { get; }
     public CosmeticsSystem System { get; }
+    public LevelScreens? Screens { get; }
+    public CosmeticsMenu Menu => Screens!.CosmeticsMenu;
+
+    /// <summary>A tap (down one frame, up the next) at a point of the reference layout.</summary>
+    public void Tap(Vector2 canvasPoint)
+    {
+        var p = Screens!.Canvas.CanvasToScreen(canvasPoint);
+        Host.Input.SetPointer(0, true, p);
+        Host.Tick(Frame);
+        Host.Input.SetPointer(0, false, p);
+        Host.Tick(Frame);
+    }
+
+    /// <summary>The centre of an element in the reference layout.</summary>
+    public static Vector2 CentreOf(Component c) => c.GetComponent<Tiptoe.Engine.UI.RectTransform>()!.CanvasBounds.Center;
     public string BinPath => Path.Combine(_dir.Path, "Persistent", "data.bin");
     public SaveFileData Record => Save.data!;
 

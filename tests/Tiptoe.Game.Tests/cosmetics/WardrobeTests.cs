@@ -47,4 +47,30 @@ public sealed class WardrobeTests
         Assert.Equal("Tabby Body", parts.RendererAt(0).Material.Name);
         Assert.DoesNotContain(CosmeticsCatalogue.All.OfType<Skin>(), s => ReferenceEquals(s.Material, parts.RendererAt(0).Material));
     }
+
+    [Fact]
+    public void A_trail_picked_after_the_level_started_still_emits_only_while_the_cat_moves()
+    {
+        using var h = new CosmeticsHost();
+        var cat = h.LoadLevel();
+        var handler = cat.GetComponent<Tiptoe.Game.Player.TrailEmissionHandler>()!;
+        var body = cat.GetComponent<Rigidbody>()!;
+        body.isKinematic = true;
+        h.Frames(30);
+        Assert.True(handler.IsInitialized);
+
+        h.System.UnlockCosmetic(h.System.Trails[4]);
+        var trail = Shown().Single().GetComponent<TrailRenderer>()!;
+        Assert.Equal(h.System.Trails[4].Style, trail.Style);
+        Assert.False(trail.Emitting);
+
+        for (var i = 0; i < 5; i++)
+        {
+            body.position += new Vector3(0.06f, 0f, 0f);
+            h.Host.Tick(0.02f);
+        }
+        Assert.True(trail.Emitting);
+        h.Host.RunFrames(5, 0.02f);
+        Assert.False(trail.Emitting);
+    }
 }
