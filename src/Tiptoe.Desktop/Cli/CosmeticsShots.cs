@@ -16,7 +16,7 @@ internal sealed class CosmeticsShots
 
     /// <summary>Catalogue entries the made-up progress has unlocked.</summary>
     private static readonly string[] Unlocked =
-        ["skin_midnight", "skin_snow", "skin_tuxedo", "skin_siamese", "skin_royal", "skin_astronaut", "trail_stardust", "trail_hearts", "trail_rainbow"];
+        ["skin_midnight", "skin_snow", "skin_tuxedo", "skin_siamese", "skin_royal", "skin_dapper", "skin_cosy", "skin_astronaut", "trail_stardust", "trail_hearts", "trail_rainbow"];
 
     /// <summary>Adds the catalogue and an in-memory record to the scene being built (before the screens).</summary>
     public static void AddCatalogue()

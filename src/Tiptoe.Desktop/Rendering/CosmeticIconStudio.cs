@@ -11,7 +11,7 @@ namespace Tiptoe.Desktop.Rendering;
 /// Paints cosmetic pictures by rendering the real thing offscreen, once each: a skin is the cat
 /// model built in that coat with that outfit (the same builders dress the cat in a level), seen
 /// three-quarters from the front; a trail is its own trail renderer walked along an S-bend and
-/// drawn by the same trail drawer as in a level. Rendering happens in a small studio host of its
+/// drawn by the same trail drawer as in a level, over a patch of the levels' floor. Rendering happens in a small studio host of its
 /// own, at twice the size and scaled down, with a clear background of the menu cards' colour.
 /// Needs the window (and its drawing context) to be open.
 /// </summary>
@@ -22,6 +22,8 @@ internal sealed class CosmeticIconStudio : ICosmeticIconPainter, IDisposable
 
     private const int Supersample = 2;
     private const float Step = 1f / 60f;
+
+    private static readonly Tiptoe.Engine.Rendering.Material FloorPatch = new(Tiptoe.Engine.Rendering.Color.FromRgb(0xE9DCC9)) { Name = "IconFloor" };
 
     private EngineHost? _studio;
     private TextureCache? _textures;
@@ -100,6 +102,13 @@ internal sealed class CosmeticIconStudio : ICosmeticIconPainter, IDisposable
         rig.FieldOfViewDegrees = 32f;
         rig.Margin = 0f;
         rig.ContentHeight = 0.4f;
+        // A patch of the levels' floor, so the trail looks as it does behind the cat.
+        var floor = new GameObject("Floor", root.Transform).AddComponent<MeshRenderer>();
+        floor.Shape = PrimitiveShape.Cylinder;
+        floor.transform.localPosition = new Vector3(0f, -0.011f, 0f);
+        floor.transform.localScale = new Vector3(1.9f, 0.02f, 1.75f);
+        floor.Material = FloorPatch;
+        floor.CastsShadow = false;
         var walker = new GameObject("Walker", root.Transform);
         var renderer = walker.AddComponent<TrailRenderer>();
         trail.ApplyTo(renderer);

@@ -146,34 +146,41 @@ internal sealed class TrailDrawer : IDisposable
 
     /// <summary>One strip between the fractions <paramref name="from"/> and <paramref name="to"/>
     /// of the width across the trail (−½ … ½), its colour running from
-    /// <paramref name="headColour"/> to <paramref name="tailColour"/> with age.</summary>
+    /// <paramref name="headColour"/> to <paramref name="tailColour"/> with age. Neighbouring
+    /// pieces share their edge (turned by the mean of both directions), so a bend shows no seam.</summary>
     private static void DrawRibbon(TrailRenderer trail, History history, Vector3 head, float now, Vector3 camera,
         float from, float to, EngineColor headColour, EngineColor tailColour)
     {
         var life = Math.Max(1e-3f, trail.Time);
         var alpha = trail.Color.A;
-        // Walk from the head back to the oldest point; the head is "now".
+        // Walk from the head (point "now") back to the oldest point.
+        var count = history.Count;
         var nearPoint = head;
         var nearFade = 1f;
+        var nearSide = Side(head, count > 0 ? history.Point(count - 1) : head, head, camera);
+        var hasNear = nearSide != Vector3.Zero;
         Rlgl.Begin((int)DrawMode.Triangles);
-        for (var i = history.Count - 1; i >= 0; i--)
+        for (var i = count - 1; i >= 0; i--)
         {
             var farPoint = history.Point(i);
+            if (Vector3.DistanceSquared(farPoint, nearPoint) < 1e-10f) continue;
             var farFade = Math.Clamp(1f - (now - history.Time(i)) / life, 0f, 1f);
-            var along = farPoint - nearPoint;
-            if (along.LengthSquared() < 1e-10f) { nearFade = farFade; continue; }
-            var side = Vector3.Cross(along, camera - (nearPoint + farPoint) * 0.5f);
-            var length = side.Length();
-            if (length < 1e-8f) { nearPoint = farPoint; nearFade = farFade; continue; }
-            side /= length;
+            var older = i > 0 ? history.Point(i - 1) : farPoint;
+            var farSide = Side(nearPoint, older, farPoint, camera);
+            if (farSide == Vector3.Zero) continue;
+            if (!hasNear)
+            {
+                nearSide = farSide;
+                hasNear = true;
+            }
             var nearWidth = trail.Width * nearFade;
             var farWidth = trail.Width * farFade;
             var nearColour = EngineColor.Lerp(tailColour, headColour, nearFade);
             var farColour = EngineColor.Lerp(tailColour, headColour, farFade);
-            var nearA = nearPoint + side * (nearWidth * from);
-            var nearB = nearPoint + side * (nearWidth * to);
-            var farA = farPoint + side * (farWidth * from);
-            var farB = farPoint + side * (farWidth * to);
+            var nearA = nearPoint + nearSide * (nearWidth * from);
+            var nearB = nearPoint + nearSide * (nearWidth * to);
+            var farA = farPoint + farSide * (farWidth * from);
+            var farB = farPoint + farSide * (farWidth * to);
             var nearAlpha = alpha * nearFade;
             var farAlpha = alpha * farFade;
             Vertex(nearA, nearColour, nearAlpha);
@@ -184,8 +191,20 @@ internal sealed class TrailDrawer : IDisposable
             Vertex(farA, farColour, farAlpha);
             nearPoint = farPoint;
             nearFade = farFade;
+            nearSide = farSide;
         }
         Rlgl.End();
+    }
+
+    /// <summary>The unit direction across the trail at <paramref name="at"/>, between its newer
+    /// and older neighbours, turned towards the camera; zero where it cannot be told.</summary>
+    private static Vector3 Side(Vector3 newer, Vector3 older, Vector3 at, Vector3 camera)
+    {
+        var along = newer - older;
+        if (along.LengthSquared() < 1e-10f) return Vector3.Zero;
+        var side = Vector3.Cross(along, camera - at);
+        var length = side.Length();
+        return length < 1e-8f ? Vector3.Zero : side / length;
     }
 
     private void DrawMarks(TrailRenderer trail, History history, float now, Vector3 camera)

@@ -11,6 +11,7 @@ namespace Tiptoe.Game.Screens;
 /// the catalogue's unlocks and selection, also while the menu is hidden; clicking an unlocked
 /// item selects its cosmetic. The close and tab buttons report to analytics; opening, closing
 /// and switching tabs are wired by the menu's builder (<see cref="CosmeticsMenuLayout"/>). The
+/// menu also shows what the cat wears now, along its foot. The
 /// menu lives on an object that is always active, so its items (and their pictures) are made
 /// when the scene is built, not on the first opening; what opens and closes is its screen.
 /// </summary>
@@ -26,6 +27,10 @@ public sealed class CosmeticsMenu : Component
     internal Button? btnPremium;
     internal Button? btnTrails;
     internal CosmeticsSystem? cosmeticsSystem;
+    internal Image? wornSkinImage;
+    internal Text? wornSkinLabel;
+    internal Image? wornTrailImage;
+    internal Text? wornTrailLabel;
     internal readonly List<CosmeticsMenuItem> skinItems = new();
     internal readonly List<CosmeticsMenuItem> trailItems = new();
 
@@ -139,6 +144,18 @@ public sealed class CosmeticsMenu : Component
             trailItems[i].SetSelected(ReferenceEquals(trails[i], currentTrail));
             trailItems[i].SetUnlocked(system.IsUnlocked(trails[i]));
         }
+        ShowWorn(wornSkinImage, wornSkinLabel, currentSkin);
+        ShowWorn(wornTrailImage, wornTrailLabel, currentTrail);
+    }
+
+    private static void ShowWorn(Image? image, Text? label, Cosmetic? worn)
+    {
+        if (image is not null)
+        {
+            image.enabled = worn is not null;
+            if (worn is not null) image.Sprite = worn.Sprite;
+        }
+        label?.SetText(worn is null ? "" : worn.DisplayName);
     }
 
     private static int IndexOf<T>(IReadOnlyList<T> list, T item) where T : class

@@ -20,7 +20,7 @@ public static class CosmeticsMenuLayout
     public static readonly Color Gold = Color.FromRgb(0xFFC93C);
 
     /// <summary>Size of one item card.</summary>
-    public static readonly Vector2 CardSize = new(290f, 340f);
+    public static readonly Vector2 CardSize = new(280f, 318f);
 
     /// <summary>Centre of the panel.</summary>
     public static readonly Vector2 PanelCentre = new(540f, 930f);
@@ -67,8 +67,10 @@ public static class CosmeticsMenuLayout
             tab.gameObject.AddComponent<PressScale>();
             buttons[i] = tab.gameObject.AddComponent<Button>();
 
-            var page = Child(panel.transform, "Page" + names[i], new Vector2(0f, -120f), new Vector2(940f, 1080f));
-            page.gameObject.AddComponent<CosmeticsItemGrid>().cell = CardSize;
+            var page = Child(panel.transform, "Page" + names[i], new Vector2(0f, -19f), new Vector2(940f, 998f));
+            var grid = page.gameObject.AddComponent<CosmeticsItemGrid>();
+            grid.cell = CardSize;
+            grid.spacing = new Vector2(26f, 22f);
             pages[i] = page.gameObject;
         }
         tabs.pages = pages;
@@ -90,13 +92,25 @@ public static class CosmeticsMenuLayout
         menu.normalSkinsParent = pages[0].transform;
         menu.premiumSkinsParent = pages[1].transform;
         menu.trailsParent = pages[2].transform;
-        Label(panel.transform, "Hint", "Tap a look to wear it. Win the locked ones by playing.", 36f,
-            Palette.Cream.WithAlpha(0.55f), new Vector2(0f, -728f), new Vector2(900f, 60f), bold: false);
+        BuildWornBar(menu, panel.transform);
 
         menu.itemTemplate = BuildItemTemplate(screen.transform);
         menu.btnClose.Clicked += screen.CloseWithDefaultDelay;
         Blocker(screen);
         return menu;
+    }
+
+    /// <summary>The bar along the panel's foot that shows what the cat wears now.</summary>
+    private static void BuildWornBar(CosmeticsMenu menu, Transform panel)
+    {
+        var bar = Child(panel, "Wearing", new Vector2(0f, -632f), new Vector2(920f, 160f));
+        Fill(bar, Color.FromRgb(0x141731), cornerRadius: 48f);
+        Label(bar.transform, "CoatCaption", "WEARING", 30f, Palette.Orange, new Vector2(-150f, 30f), new Vector2(280f, 40f), TextAnchor.MiddleLeft);
+        Label(bar.transform, "TrailCaption", "TRAIL", 30f, Palette.Orange, new Vector2(310f, 30f), new Vector2(280f, 40f), TextAnchor.MiddleLeft);
+        menu.wornSkinImage = Fill(Child(bar.transform, "SkinIcon", new Vector2(-370f, 0f), new Vector2(140f, 140f)), Color.White);
+        menu.wornSkinLabel = Label(bar.transform, "SkinName", "", 46f, Palette.Cream, new Vector2(-150f, -20f), new Vector2(280f, 64f), TextAnchor.MiddleLeft);
+        menu.wornTrailImage = Fill(Child(bar.transform, "TrailIcon", new Vector2(90f, 0f), new Vector2(140f, 140f)), Color.White);
+        menu.wornTrailLabel = Label(bar.transform, "TrailName", "", 46f, Palette.Cream, new Vector2(310f, -20f), new Vector2(280f, 64f), TextAnchor.MiddleLeft);
     }
 
     private static CosmeticsMenuItem BuildItemTemplate(Transform parent)
@@ -108,8 +122,8 @@ public static class CosmeticsMenuLayout
         premium.Stretch(-10f, -10f, -10f, -10f);
         Fill(premium, Gold, cornerRadius: 50f);
         Fill(Stretched(root.transform, "Card"), CardColour, cornerRadius: 42f, takesHits: true);
-        var icon = Fill(Child(root.transform, "Icon", new Vector2(0f, 26f), new Vector2(262f, 262f)), Color.White);
-        var label = Label(root.transform, "Label", "", 40f, Palette.Cream, new Vector2(0f, -136f), new Vector2(276f, 56f));
+        var icon = Fill(Child(root.transform, "Icon", new Vector2(0f, 26f), new Vector2(246f, 246f)), Color.White);
+        var label = Label(root.transform, "Label", "", 40f, Palette.Cream, new Vector2(0f, -126f), new Vector2(266f, 56f));
 
         var locked = Stretched(root.transform, "Locked");
         Fill(locked, Palette.Ink.WithAlpha(0.62f), cornerRadius: 42f);
@@ -121,7 +135,7 @@ public static class CosmeticsMenuLayout
         Shape(selected.transform, "Bottom", new Vector2(0f, -CardSize.Y * 0.5f + t * 0.5f), new Vector2(CardSize.X - 60f, t), Palette.Teal, cornerRadius: t * 0.5f);
         Shape(selected.transform, "Left", new Vector2(-CardSize.X * 0.5f + t * 0.5f, 0f), new Vector2(t, CardSize.Y - 60f), Palette.Teal, cornerRadius: t * 0.5f);
         Shape(selected.transform, "Right", new Vector2(CardSize.X * 0.5f - t * 0.5f, 0f), new Vector2(t, CardSize.Y - 60f), Palette.Teal, cornerRadius: t * 0.5f);
-        var badge = Child(selected.transform, "Badge", new Vector2(112f, 136f), new Vector2(76f, 76f));
+        var badge = Child(selected.transform, "Badge", CardSize * 0.5f - new Vector2(32f, 32f), new Vector2(76f, 76f));
         Fill(badge, Palette.Teal, ImageShape.Ellipse);
         Shape(badge.transform, "Short", new Vector2(-11f, -5f), new Vector2(24f, 11f), Palette.Cream, cornerRadius: 5f, rotationDegrees: -45f);
         Shape(badge.transform, "Long", new Vector2(7f, 2f), new Vector2(40f, 11f), Palette.Cream, cornerRadius: 5f, rotationDegrees: 50f);
