@@ -11,7 +11,7 @@ namespace Tiptoe.Game.Cosmetics;
 public static class CoatPatterns
 {
     /// <summary>Side of every fur texture, pixels.</summary>
-    public const int Size = 128;
+    public const int Size = 64;
 
     /// <summary>Stripes across the back: <paramref name="count"/> per body length, a share
     /// <paramref name="width"/> of each period dark, wavy by <paramref name="wobble"/>; the chest

@@ -24,6 +24,11 @@ public static class CosmeticsCatalogue
     /// <summary>The head colour of the starting trail.</summary>
     public static readonly Color CometPink = Color.FromRgb(0xFF3FA4);
 
+    /// <summary>The starting trail (catalogue entry 1), to hand without making the whole
+    /// catalogue (whose coats are painted when it is made).</summary>
+    public static readonly Trail StartingTrail =
+        new("trail_comet", "Comet", TrailStyle.Ribbon, CometPink, Color.FromRgb(0x7B5CFF)) { Width = 0.26f, Lifetime = 0.7f };
+
     /// <summary>A ginger-style tabby coat in any two colours (the pet room's cats use it too).</summary>
     public static CatCoat Tabby(string name, Color fur, Color pale, Color eyes)
     {
@@ -105,7 +110,7 @@ public static class CosmeticsCatalogue
         return new Cosmetic[]
         {
             new Skin("skin_ginger", "Ginger", n, ginger),
-            new Trail("trail_comet", "Comet", TrailStyle.Ribbon, CometPink, Color.FromRgb(0x7B5CFF)) { Width = 0.26f, Lifetime = 0.7f },
+            StartingTrail,
             new Skin("skin_midnight", "Midnight", n, midnight),
             new Skin("skin_snow", "Snow", n, snow),
             new Skin("skin_smoky", "Smoky", n, smoky),

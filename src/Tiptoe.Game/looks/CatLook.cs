@@ -39,8 +39,9 @@ public sealed class CatLook : Component
         if (!dressFromCatalogue || pose is null) return;
         var model = pose.gameObject.GetComponentInChildren<CatModelParts>();
         if (model is null) return;
-        var catalogue = CosmeticsSystem.FindActive()?.Cosmetics ?? CosmeticsCatalogue.All;
-        CatWardrobe.Dress(gameObject, model.gameObject, catalogue);
+        var system = CosmeticsSystem.FindActive();
+        if (system is null) CatWardrobe.DressForStart(gameObject);
+        else CatWardrobe.Dress(gameObject, model.gameObject, system.Cosmetics);
     }
 
     protected override void Start()

@@ -40,18 +40,31 @@ public static class CatWardrobe
                     foreach (var root in outfit) root.AddComponent<CosmeticObject>().cosmetic = skin;
                     break;
                 case Trail trail:
-                    var go = new GameObject(trail.Name, trails.Transform);
-                    go.Transform.localPosition = TrailOffset(trail.Style);
-                    var renderer = go.AddComponent<TrailRenderer>();
-                    trail.ApplyTo(renderer);
-                    renderer.Emitting = false;
-                    var shown = go.AddComponent<CosmeticObject>();
-                    shown.cosmetic = trail;
-                    shown.shownWithoutCatalogue = firstTrail;
+                    AddTrail(trails.Transform, trail, firstTrail);
                     firstTrail = false;
                     break;
             }
         }
+    }
+
+    /// <summary>Dresses the cat for a scene without a catalogue (a level played on its own): it
+    /// keeps the coat it was built in and draws the starting trail, so nothing else is made.</summary>
+    public static void DressForStart(GameObject cat)
+    {
+        var trails = new GameObject(TrailsName, cat.Transform);
+        AddTrail(trails.Transform, CosmeticsCatalogue.StartingTrail, shownWithoutCatalogue: true);
+    }
+
+    private static void AddTrail(Transform parent, Trail trail, bool shownWithoutCatalogue)
+    {
+        var go = new GameObject(trail.Name, parent);
+        go.Transform.localPosition = TrailOffset(trail.Style);
+        var renderer = go.AddComponent<TrailRenderer>();
+        trail.ApplyTo(renderer);
+        renderer.Emitting = false;
+        var shown = go.AddComponent<CosmeticObject>();
+        shown.cosmetic = trail;
+        shown.shownWithoutCatalogue = shownWithoutCatalogue;
     }
 
     /// <summary>Where on the cat a trail is laid: ribbons low behind it, prints under its feet,
