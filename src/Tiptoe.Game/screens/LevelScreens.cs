@@ -73,6 +73,8 @@ public sealed class LevelScreens : Component, IGameScreens
         screens.SkinsButton = SkinsMenuButton.Build(screens.InGameHud.transform);
         screens.CosmeticsMenu = CosmeticsMenuLayout.Build(root);
         screens.SkinsButton.Clicked += screens.CosmeticsMenu.Show;
+        // The wardrobe belongs to the HUD: it goes when the level's HUD goes.
+        screens.InGameHud.Event_OnClose += _ => screens.CosmeticsMenu.CloseNow();
         screens.MainMenu = LevelScreensBuilder.BuildMainMenu(root);
         screens.LevelFail = LevelScreensBuilder.BuildLevelFail(root, CatPictures.Both(catPictureSize));
         screens.GameFinish = LevelScreensBuilder.BuildGameFinish(root);

@@ -135,4 +135,18 @@ public sealed class SkinsButtonTests : IDisposable
         Assert.Equal(2, Tiptoe.Game.Persistence.Persistent.LoadBinFile(Tiptoe.Game.Persistence.SaveGameSystem.BinFilePath!)!.SelectedSkinIndex);
         Assert.Equal(1, EventCount($"Element: {system.Skins[2].Name}, Action: select"));
     }
+
+    [Fact]
+    public void The_wardrobe_goes_with_the_hud_when_the_level_ends()
+    {
+        Press(SkinsMenuButton.Centre);
+        Release(SkinsMenuButton.Centre);
+        Assert.True(Screens.CosmeticsMenu.IsOpen);
+
+        _main.Controller.SetCurrentLevelFailed(Tiptoe.Game.Flow.LevelFailReason.CaughtByPolice, 0, true, 0f);
+        Run(2f);
+
+        Assert.True(Screens.LevelFail.gameObject.ActiveSelf);
+        Assert.False(Screens.CosmeticsMenu.IsOpen);
+    }
 }
