@@ -152,9 +152,3 @@ public sealed class CosmeticsMenuTests
         Assert.Equal(6, painter.Painted);
     }
 }
-
-/// <summary>Calls back on every log line, to see the game's state at the moment a line is written.</summary>
-internal sealed class WatchingSink(Action<string> onLine) : ILogSink
-{
-    public void Write(LogLevel level, string message) => onLine(message);
-}
