@@ -278,6 +278,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(_shadowTexture);
+        _trails.Dispose();
         _meshes.Dispose();
         _primitives.Dispose();
         _shader.Dispose();

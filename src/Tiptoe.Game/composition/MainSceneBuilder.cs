@@ -1,4 +1,5 @@
 using Tiptoe.Game.Ads;
+using Tiptoe.Game.Cosmetics;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Looks;
 using Tiptoe.Game.Persistence;
@@ -50,6 +51,7 @@ public static class MainSceneBuilder
             systems.AddComponent<SettingsSystem>();
             systems.AddComponent<NotificationSystem>();
             systems.AddComponent<ReviewSystem>();
+            var cosmetics = CosmeticsSystem.AddTo(systems, CosmeticsCatalogue.All);
             var advert = systems.AddComponent<SimulatedRewardedAdvert>();
             var services = new MetaGameServices
             {
@@ -70,6 +72,7 @@ public static class MainSceneBuilder
                 InputFollowsHostPointer = false,
                 CreateInputView = false,
             });
+            cosmetics.isTestModeCosmetics = () => controller.IsTestModeCosmetics;
             controller.startLevelFeedback = new SoundFeedback(GameSounds.LevelStart, 0.7f);
             controller.winFeedback = new SoundFeedback(GameSounds.LevelWin);
             controller.loseFeedback = new SoundFeedback(GameSounds.LevelLose);
