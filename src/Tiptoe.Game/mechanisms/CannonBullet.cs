@@ -293,7 +293,7 @@ public sealed class CannonBullet : Component, IPortalBullet
             Die(true);
             return true;
         }
-        if (tag == MechanismPrefabs.Tag_BulletLaserWall)
+        if (tag == LaserWall.Tag_BulletLaserWall)
         {
             Die(false);
             return true;

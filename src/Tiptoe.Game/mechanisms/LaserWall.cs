@@ -3,6 +3,9 @@ namespace Tiptoe.Game.Mechanisms;
 /// <summary>A laser barrier: its beams (with their colliders) stand until its button turns them off.</summary>
 public sealed class LaserWall : Component
 {
+    /// <summary>Tag of the beams' collider: a bullet stops there.</summary>
+    public const string Tag_BulletLaserWall = "BulletLaserWall";
+
     internal GameObject? _activatablePart;
 
     /// <summary>True while the beams are shown.</summary>

@@ -2,6 +2,7 @@ using Tiptoe.Game.Flow;
 using Tiptoe.Game.Guards;
 using Tiptoe.Game.Levels;
 using Tiptoe.Game.Player;
+using Tiptoe.Game.Prefabs;
 
 namespace Tiptoe.Game.Tests.Flow;
 
@@ -13,10 +14,10 @@ internal sealed class ArenaFixture
     public EngineHost Host => Flow.Host;
     public GameController Controller => Flow.Controller;
 
-    public ArenaFixture(string objectsJson, string bounds = """{ "min": [-6, -6], "max": [6, 6] }""")
+    public ArenaFixture(string objectsJson, string bounds = """{ "min": [-6, -6], "max": [6, 6] }""", PrefabRegistry? prefabs = null)
     {
         var problems = new List<string>();
-        var level = LevelFileReader.Parse("Arena.json", $$"""{ "bounds": {{bounds}}, "objects": [ {{objectsJson}} ] }""", problems)
+        var level = LevelFileReader.Parse("Arena.json", $$"""{ "bounds": {{bounds}}, "objects": [ {{objectsJson}} ] }""", problems, prefabs)
                     ?? throw new InvalidOperationException(string.Join("\n", problems));
         Flow = new FlowFixture(levelContent: _ => LevelBuilder.Build(level), configure: c =>
         {

@@ -1,3 +1,4 @@
+using Tiptoe.Game.Prefabs;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Player;
@@ -20,7 +21,7 @@ public sealed class BulletTests
     }
 
     private static CannonBullet Fire(ArenaFixture a, Vector3 from, Vector3 dir)
-        => a.Find<AutomaticGun>().CreateBullet(new Vector3(from.X, CannonPrefabs.BulletHeight, from.Z), dir)!;
+        => a.Find<AutomaticGun>().CreateBullet(new Vector3(from.X, CannonParts.BulletHeight, from.Z), dir)!;
 
     private static GameObject Box(string tag, Vector3 at, Vector3 size, bool trigger = false)
     {
@@ -210,7 +211,7 @@ public sealed class BulletTests
         Assert.Equal(Vector3.Zero, b.Direction);
         a.Steps(495);
         Assert.False(b.IsDead);
-        Assert.InRange(Vector3.Distance(b.transform.position, new Vector3(1, CannonPrefabs.BulletHeight, 1)), 0f, 1e-5f);
+        Assert.InRange(Vector3.Distance(b.transform.position, new Vector3(1, CannonParts.BulletHeight, 1)), 0f, 1e-5f);
         a.Steps(10);
         Assert.True(b.IsDead);
         a.Steps(10);
