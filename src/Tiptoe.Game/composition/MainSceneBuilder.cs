@@ -67,6 +67,8 @@ public static class MainSceneBuilder
                 Screens = screens,
                 Analytics = new BrioGameAnalytics(),
                 Services = services,
+                CountFailure = LevelListeners.CountFailureInSaveRecord,
+                ReviewLoadedLevel = LevelListeners.ReviewLoadedLevel,
                 InputFollowsHostPointer = false,
                 CreateInputView = false,
             });

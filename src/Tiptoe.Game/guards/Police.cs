@@ -46,6 +46,9 @@ public sealed partial class Police : Component
     private GameController? _gameController;
     private Cat? _cat;
 
+    /// <summary>Sight rays cast so far: at most one per physics step, and none unless the cheap checks pass.</summary>
+    internal int SightRayCount { get; private set; }
+
     public Transform? EyeTr => _eyeTr;
     public bool IsDead => _isDead;
     public bool IsCatching => _isCatching;
@@ -143,6 +146,7 @@ public sealed partial class Police : Component
 
         var len = d.Length();
         var dir = len <= 0.00001f ? Vector3.Zero : d / len;
+        SightRayCount++;
         if (!GamePhysics.Raycast(eye, dir, len, gc.PoliceDetectionLayerMask, out var hit, out var point, out _)) return false;
         if (hit is null) return false;
         var hitGo = hit.gameObject;

@@ -80,6 +80,8 @@ public sealed partial class Cat : Component
 
     private Action<Vector2>? _onMovement;
     private Action? _onMovementFinish;
+    private Action<LevelInfo>? _onLevelWon;
+    private GameController? _controller;
 
     /// <summary>The cat of the loaded level, or null between levels.</summary>
     public static Cat? Instance
@@ -124,6 +126,13 @@ public sealed partial class Cat : Component
         _previousPos = transform.position;
         _targetLookRotation = transform.rotation;
         AwakePhysics();
+        // A won level takes no more steering, while its scene is still loaded.
+        _controller = GameController.Instance;
+        if (_controller is not null)
+        {
+            _onLevelWon = OnLevelWon;
+            _controller.Events.Won += _onLevelWon;
+        }
     }
 
     protected override void Start() => StartState(CatState.Normal);
@@ -135,14 +144,17 @@ public sealed partial class Cat : Component
             catMovement.Event_OnMovement -= _onMovement;
             catMovement.Event_OnMovementFinish -= _onMovementFinish;
         }
+        if (_controller is not null) _controller.Events.Won -= _onLevelWon;
         if (_instance == this) _instance = null;
     }
+
+    private void OnLevelWon(LevelInfo level) => catMovement?.SetIsMovementAllowed(false);
 
     /// <summary>A guard caught the cat.</summary>
     public void SetCatched()
     {
         StartState(CatState.Catched);
-        GameController.Instance?.SetCurrentLevelFailed(LevelFailReason.CaughtByPolice, 0, true, 0f);
+        GameController.Instance?.SetCurrentLevelFailed(LevelFailReason.CaughtByPolice);
     }
 
     /// <summary>The cat stands on live electricity (only a cat in <see cref="CatState.Normal"/>).</summary>
@@ -151,7 +163,7 @@ public sealed partial class Cat : Component
         if (_curState != CatState.Normal) return;
         StartState(CatState.Electrized);
         var gc = GameController.Instance;
-        gc?.SetCurrentLevelFailed(LevelFailReason.Electrocuted, 1, false, 0.7f);
+        gc?.SetCurrentLevelFailed(LevelFailReason.Electrocuted);
         gc?.PlayElectricShockFeedback();
     }
 
@@ -159,7 +171,7 @@ public sealed partial class Cat : Component
     public void SetHitByBullet()
     {
         StartState(CatState.HitByBullet);
-        GameController.Instance?.SetCurrentLevelFailed(LevelFailReason.HitByBullet, 1, false, 0.6f);
+        GameController.Instance?.SetCurrentLevelFailed(LevelFailReason.HitByBullet);
     }
 
     /// <summary>A teleport entrance takes a cat that is not busy to its exit.</summary>

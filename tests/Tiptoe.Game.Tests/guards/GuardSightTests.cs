@@ -68,6 +68,26 @@ public sealed class GuardSightTests
     }
 
     [Fact]
+    public void An_inactive_cat_object_in_plain_sight_is_not_looked_for_until_it_is_active_again()
+    {
+        var a = new ArenaFixture(string.Join(",", ArenaFixture.Cat0, ArenaFixture.Exit, StillGuard));
+        a.Steps(2);
+        var guard = a.Guards[0];
+        a.PlaceCat(new Vector3(Eye.X, 0f, Eye.Z + SurfaceOffset(a.Cat) + 1.5f), yaw: 0f);
+        a.Cat.gameObject.SetActive(false);
+        var rays = guard.SightRayCount;
+        a.Steps(30);
+        // The sight test stops at the inactive object, before it spends a ray.
+        Assert.Equal(rays, guard.SightRayCount);
+        Assert.False(a.Caught);
+
+        a.Cat.gameObject.SetActive(true);
+        a.Steps(2);
+        Assert.True(a.Caught);
+        Assert.InRange(guard.SightRayCount - rays, 1, 2);
+    }
+
+    [Fact]
     public void A_hidden_cat_is_never_seen_and_a_wall_blocks_the_sight_line()
     {
         var a = new ArenaFixture(string.Join(",", ArenaFixture.Cat0, ArenaFixture.Exit, StillGuard,
