@@ -1,4 +1,5 @@
 using Tiptoe.Game.Flow;
+using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Guards;
@@ -8,7 +9,7 @@ namespace Tiptoe.Game.Guards;
 /// towards its target facing and, every physics step, catches the cat it sees outside every safe
 /// area. A guard that is shot or electrocuted dies and no longer sees, catches or moves.
 /// </summary>
-public sealed partial class Police : Component
+public sealed partial class Police : Component, IBulletTarget, IElectrocutable
 {
     public enum AnimType
     {
@@ -161,6 +162,13 @@ public sealed partial class Police : Component
         if (_isDead) return;
         Die();
         PlayAnim(AnimType.GetShot);
+    }
+
+    /// <summary>A bullet shoots a living guard while the level runs; a dead one still stops it.</summary>
+    public BulletHitOutcome OnBulletHit(CannonBullet bullet, in RaycastHit hit)
+    {
+        if (!_isDead && GameController.Instance is { IsLevelRunningNormally: true }) GetShot();
+        return BulletHitOutcome.Die;
     }
 
     /// <summary>The guard stands on live electricity.</summary>

@@ -1,7 +1,6 @@
 using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Flow;
-using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Mechanisms;
 
@@ -38,7 +37,7 @@ public sealed class ShootingCannon : Component
     internal int _bulletCounter;
     internal bool _isActivated;
     internal Animator? _tankAnimator;
-    internal CatMovementController? catMovement;
+    internal ISteeringInput? catMovement;
     internal LineRenderer? line;
     internal float aimingLineMaxLength = 6f;
 

@@ -1,4 +1,5 @@
 using Tiptoe.Game.Flow;
+using Tiptoe.Game.Mechanisms;
 
 namespace Tiptoe.Game.Player;
 
@@ -8,7 +9,7 @@ namespace Tiptoe.Game.Player;
 /// controller. It also carries the hiding box, the big size after cat food and the cannon mode,
 /// and keeps the safe areas it stands in.
 /// </summary>
-public sealed partial class Cat : Component
+public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITeleportTraveller, ICannonCarrier
 {
     public enum CatAnimName
     {
@@ -42,7 +43,7 @@ public sealed partial class Cat : Component
     // Authored values, set by the cat's builder before creation.
     internal CatMovementController? catMovement;
     internal GameObject? _tankMeshObj;
-    internal Tiptoe.Game.Mechanisms.ShootingCannon? _shootingCannon;
+    internal ShootingCannon? _shootingCannon;
     internal Tiptoe.Engine.Animation.Animator? _tankAnimator;
     internal GameObject? _model;
     internal GameObject? _catFoodEffectRootObj;
@@ -172,6 +173,14 @@ public sealed partial class Cat : Component
     {
         StartState(CatState.HitByBullet);
         GameController.Instance?.SetCurrentLevelFailed(LevelFailReason.HitByBullet);
+    }
+
+    /// <summary>A bullet that may kill the cat does; any other glances off it like off a wall.</summary>
+    public BulletHitOutcome OnBulletHit(CannonBullet bullet, in RaycastHit hit)
+    {
+        if (!bullet.CanHitCat) return BulletHitOutcome.Bounce;
+        SetHitByBullet();
+        return BulletHitOutcome.DieOnCat;
     }
 
     /// <summary>A teleport entrance takes a cat that is not busy to its exit.</summary>

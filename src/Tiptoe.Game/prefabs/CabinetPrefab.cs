@@ -45,6 +45,7 @@ public sealed class CabinetPrefab() : PrefabEntry<CabinetPrefab.Settings>("Cabin
         box.isTrigger = true;
         box.size = new Vector3(width + 0.4f, 0.8f, depth + 0.7f);
         var area = areaGo.AddComponent<CabinetDoorOpenArea>();
+        area._layerMask = LayerMask.Of(GameLayers.Cat);
 
         // The door turns on a hinge at the front left corner; its model hangs off the hinge.
         var hinge = new GameObject("DoorHinge", go.Transform);

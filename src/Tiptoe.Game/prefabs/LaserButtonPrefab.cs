@@ -57,6 +57,7 @@ public sealed class LaserButtonPrefab() : PrefabEntry<LaserButtonPrefab.Settings
                        ?? throw new InvalidOperationException($"The laser wall \"{o.Walls[i]}\" was not built.");
         var button = go.AddComponent<LaserWallButton>();
         button._canOnlyTouchedByBullet = o.BulletOnly;
+        button._layerMask = LayerMask.Of(GameLayers.Cat);
         button._buttonObj = cap;
         button._buttonOnObj = on;
         button._relatedWalls = walls;
