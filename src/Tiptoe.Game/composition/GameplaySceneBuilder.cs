@@ -9,7 +9,7 @@ namespace Tiptoe.Game.Composition;
 public sealed class GameplaySceneOptions
 {
     public int NumOfLevels { get; init; }
-    public int LoopingLevelBaseIndex { get; init; } = 20;
+    public int LoopingLevelBaseIndex { get; init; } = GameController.DefaultLoopingLevelBaseIndex;
 
     /// <summary>A 0-based level to start at (and to store as the current level), or null to
     /// continue from the stored progress.</summary>

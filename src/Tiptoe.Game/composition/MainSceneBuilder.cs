@@ -19,8 +19,8 @@ public sealed class MainSceneOptions
 
     /// <summary>The first 0-based level that the endless loop past the last level shuffles
     /// (the levels before it teach the controls and are not replayed). Kept below the number of
-    /// levels.</summary>
-    public int LoopingLevelBaseIndex { get; init; } = 2;
+    /// levels, so that the loop always has a level to play.</summary>
+    public int LoopingLevelBaseIndex { get; init; } = GameController.DefaultLoopingLevelBaseIndex;
 
     /// <summary>The publisher SDK (progress tracking and test groups).</summary>
     public IPublisherSdk? PublisherSdk { get; init; }

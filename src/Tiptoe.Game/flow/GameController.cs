@@ -1,4 +1,5 @@
 using System.Collections;
+using Tiptoe.Game.Persistence;
 using Tiptoe.Game.Platform;
 
 namespace Tiptoe.Game.Flow;
@@ -37,15 +38,27 @@ public sealed partial class GameController : Component
 
     private const string Sound_ElectricLoop = "electric_loop";
 
-    [ThreadStatic] private static GameController? _instance;
-    [ThreadStatic] private static EngineHost? _instanceHost;
+    /// <summary>The first scene index of the looping pool, unless the main scene says otherwise.</summary>
+    public const int DefaultLoopingLevelBaseIndex = 20;
+
+    // Each host's controller, or the finding that it has none: a search that found none is not
+    // repeated until a controller wakes up or the number of loaded scenes changes (a level played
+    // on its own asks for the controller many times a frame).
+    private sealed class InstanceCache
+    {
+        public GameController? Controller;
+        public int MissedWithScenes = -1;
+        public int Searches;
+    }
+
+    private static readonly HostLocal<InstanceCache> _instance = new(() => new InstanceCache());
 
     // Authored values, set by the main-scene builder before creation.
     internal int _numOfLevels;
     internal bool _isTestMode;
     internal bool isTestModeCosmetics;
     internal int _testModeLevelIndex;
-    internal int _loopingLevelBaseIndex = 20;
+    internal int _loopingLevelBaseIndex = DefaultLoopingLevelBaseIndex;
     internal float _showGameOverDelay = 1.5f;
     internal bool _showLevelSkipAdOptionForTargetTestGroup_1 = true;
     internal bool _showLevelSkipAdOptionForTargetTestGroup_2 = true;
@@ -98,14 +111,21 @@ public sealed partial class GameController : Component
         {
             var host = EngineHost.CurrentOrNull;
             if (host is null) return null;
-            if (_instance is null || _instance.IsDestroyed || _instanceHost != host)
-            {
-                _instance = FindFirstObjectByType<GameController>();
-                _instanceHost = host;
-            }
-            return _instance;
+            var cache = _instance.Get(host)!;
+            var controller = cache.Controller;
+            if (controller is not null && !controller.IsDestroyed) return controller;
+            var scenes = host.Scenes.SceneCount;
+            if (cache.MissedWithScenes == scenes) return null;
+            cache.Searches++;
+            controller = FindFirstObjectByType<GameController>();
+            cache.Controller = controller;
+            cache.MissedWithScenes = controller is null ? scenes : -1;
+            return controller;
         }
     }
+
+    /// <summary>How many times this host has searched its scenes for a controller.</summary>
+    internal static int InstanceSearchCount(EngineHost host) => _instance.Get(host)!.Searches;
 
     public bool IsTestMode => _isTestMode;
     public int CurrentLoadedLevelSceneIndex => _curLoadedLevelSceneIndex;
@@ -133,9 +153,10 @@ public sealed partial class GameController : Component
 
     protected override void Awake()
     {
-        _instance = this;
-        _instanceHost = EngineHost.Current;
-        _instanceHost.App.ScreenNeverSleeps = true;
+        var cache = _instance.Value!;
+        cache.Controller = this;
+        cache.MissedWithScenes = -1;
+        EngineHost.Current.App.ScreenNeverSleeps = true;
         Init();
         if (_publisherSdk is not null)
         {
@@ -151,7 +172,8 @@ public sealed partial class GameController : Component
         if (_publisherSdk is not null && _onTestGroupFound is not null) _publisherSdk.TargetTestGroupFound -= _onTestGroupFound;
         Host.Scenes.SceneLoaded -= OnSceneLoaded;
         Host.Scenes.SceneUnloaded -= OnCurLevelUnload_LoadSelectedLevel;
-        if (_instance == this) _instance = null;
+        var cache = _instance.Value!;
+        if (cache.Controller == this) cache.Controller = null;
     }
 
     private EngineHost Host => EngineHost.Current;

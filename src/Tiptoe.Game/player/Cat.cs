@@ -1,5 +1,6 @@
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Mechanisms;
+using Tiptoe.Game.Persistence;
 
 namespace Tiptoe.Game.Player;
 
@@ -34,8 +35,7 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     public const string AnimName_HiddenToIdle = "HiddenToIdle";
     public const string AnimParam_MoveSpeed = "MoveSpeed";
 
-    [ThreadStatic] private static Cat? _instance;
-    [ThreadStatic] private static EngineHost? _instanceHost;
+    private static readonly HostLocal<Cat> _instance = new();
 
     /// <summary>Distance moved during the last physics step, metres.</summary>
     public float moveAnimSpeed;
@@ -86,7 +86,13 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
 
     /// <summary>The cat of the loaded level, or null between levels.</summary>
     public static Cat? Instance
-        => _instance is not null && !_instance.IsDestroyed && _instanceHost == EngineHost.CurrentOrNull ? _instance : null;
+    {
+        get
+        {
+            var host = EngineHost.CurrentOrNull;
+            return host is not null && _instance.Get(host) is { IsDestroyed: false } cat ? cat : null;
+        }
+    }
 
     public CatMovementController? CatMovement => catMovement;
     public CatState CurState => _curState;
@@ -114,8 +120,7 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
 
     protected override void Awake()
     {
-        _instance = this;
-        _instanceHost = EngineHost.Current;
+        _instance.Value = this;
         catMovement ??= GetComponent<CatMovementController>();
         if (catMovement is not null)
         {
@@ -146,7 +151,7 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
             catMovement.Event_OnMovementFinish -= _onMovementFinish;
         }
         if (_controller is not null) _controller.Events.Won -= _onLevelWon;
-        if (_instance == this) _instance = null;
+        if (_instance.Value == this) _instance.Value = null;
     }
 
     private void OnLevelWon(LevelInfo level) => catMovement?.SetIsMovementAllowed(false);
