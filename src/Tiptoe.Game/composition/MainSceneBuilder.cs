@@ -1,6 +1,5 @@
 using Tiptoe.Game.Ads;
 using Tiptoe.Game.Flow;
-using Tiptoe.Game.Looks;
 using Tiptoe.Game.Persistence;
 using Tiptoe.Game.Platform;
 using Tiptoe.Game.Screens;

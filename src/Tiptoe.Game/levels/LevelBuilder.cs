@@ -33,24 +33,28 @@ public static class LevelBuilder
         floor.Transform.localScale = new Vector3(size.X, 1f, size.Y);
         var r = floor.AddComponent<MeshRenderer>();
         r.Shape = PrimitiveShape.Quad;
-        r.Material = new Material(FloorColor) { Name = "Floor" };
+        // A checker of slightly darker tiles, one metre each, so distances read at a glance. The
+        // texture holds two tiles each way; scaled and offset so that the dark tiles are those
+        // whose whole metres x + z are odd, wherever the bounds lie. One quad, one draw.
+        r.Material = new Material(Color.White)
+        {
+            Name = "Floor",
+            Texture = CheckerTexture.Value,
+            TextureScale = size * 0.5f,
+            TextureOffset = level.BoundsMin * 0.5f,
+        };
         r.CastsShadow = false;
-        // A checker of slightly darker tiles, one metre each, so distances read at a glance.
-        var tile = new Material(FloorTileColor) { Name = "FloorTile" };
-        for (var x = (int)MathF.Floor(level.BoundsMin.X); x < level.BoundsMax.X; x++)
-            for (var z = (int)MathF.Floor(level.BoundsMin.Y); z < level.BoundsMax.Y; z++)
-            {
-                if (((x + z) & 1) == 0) continue;
-                var x0 = MathF.Max(x, level.BoundsMin.X); var x1 = MathF.Min(x + 1, level.BoundsMax.X);
-                var z0 = MathF.Max(z, level.BoundsMin.Y); var z1 = MathF.Min(z + 1, level.BoundsMax.Y);
-                if (x1 <= x0 || z1 <= z0) continue;
-                var t = new GameObject("Tile", floor.Transform);
-                t.Transform.position = new Vector3((x0 + x1) * 0.5f, 0.01f, (z0 + z1) * 0.5f);
-                t.Transform.localScale = new Vector3((x1 - x0) / size.X, 1f, (z1 - z0) / size.Y);
-                var tr = t.AddComponent<MeshRenderer>();
-                tr.Shape = PrimitiveShape.Quad;
-                tr.Material = tile;
-                tr.CastsShadow = false;
-            }
     }
+
+    private static readonly Lazy<Texture> CheckerTexture = new(() =>
+    {
+        // Sharp enough where a metre covers a hundred pixels or more.
+        const int tile = 128;
+        var t = new Texture("FloorChecker", 2 * tile, 2 * tile);
+        for (var y = 0; y < 2 * tile; y++)
+            for (var x = 0; x < 2 * tile; x++)
+                t.SetPixel(x, y, ((x / tile + y / tile) & 1) == 1 ? FloorTileColor : FloorColor);
+        t.MarkChanged();
+        return t;
+    });
 }

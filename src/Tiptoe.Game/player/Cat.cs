@@ -8,7 +8,7 @@ namespace Tiptoe.Game.Player;
 /// The player's cat: turns steering into impulses and facing, runs the cat's states (normal,
 /// caught, electrocuted, teleporting, hit by a bullet) and reports each losing state to the game
 /// controller. It also carries the hiding box, the big size after cat food and the cannon mode,
-/// and keeps the safe areas it stands in.
+/// and keeps the safe areas it stands in. Its body (rigid body and collider) is in Cat.Physics.cs.
 /// </summary>
 public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITeleportTraveller, ICannonCarrier
 {
@@ -37,7 +37,8 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
 
     private static readonly HostLocal<Cat> _instance = new();
 
-    /// <summary>Distance moved during the last physics step, metres.</summary>
+    /// <summary>Distance moved during the last physics step, metres: the "MoveSpeed" animation value
+    /// (distance per step, not per second).</summary>
     public float moveAnimSpeed;
 
     // Authored values, set by the cat's builder before creation.
@@ -98,6 +99,7 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     public CatState CurState => _curState;
     public bool IsBig => _isBig;
     public bool IsBusy => _isBusy;
+    /// <summary>True while the cat hides in its box (the box is shown over it).</summary>
     public bool IsCurrentlyHidingInBox => _isCurrentlyHidingInBox;
     public bool IsShootingCannonActive => _isShootingCannonActive;
     public bool IsHidingBoxFeatureEnabled => _isHidingBoxFeatureEnabled;
@@ -105,12 +107,6 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
 
     /// <summary>The animation state played last.</summary>
     public CatAnimName CurrentAnim { get; private set; } = CatAnimName.IdleMove;
-
-    /// <summary>The "MoveSpeed" animation value: distance per physics step.</summary>
-    public float AnimMoveSpeed { get; private set; }
-
-    /// <summary>True while the hiding box is shown over the cat.</summary>
-    public bool IsHidingBoxShown { get; private set; }
 
     /// <summary>The model's current uniform scale.</summary>
     public float ModelScale => _model is null ? 1f : _model.Transform.localScale.X;
@@ -238,7 +234,6 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     {
         if (_isCurrentlyHidingInBox) return;
         _isCurrentlyHidingInBox = true;
-        IsHidingBoxShown = true;
         ChangeMeshSize(0f, 0.2f);
     }
 
@@ -246,7 +241,6 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     {
         if (!_isCurrentlyHidingInBox) return;
         _isCurrentlyHidingInBox = false;
-        IsHidingBoxShown = false;
         ChangeMeshSize(_isBig ? _bigSizeCoef : 1f, 0.2f);
     }
 
@@ -345,7 +339,6 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
         }
         var pos = transform.position;
         moveAnimSpeed = Vector3.Distance(pos, _previousPos);
-        AnimMoveSpeed = moveAnimSpeed;
         _previousPos = pos;
     }
 
@@ -425,12 +418,6 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     }
 
     private void MoveTo(Vector3 position) => transform.position = position;
-
-    // The body's side of the cat lives in Cat.Physics.cs.
-    partial void AwakePhysics();
-    partial void ApplyImpulse(Vector3 impulse);
-    partial void StopBody();
-    partial void GrowCollider(float factor);
 
     private void ApplyModelScale(float s)
     {

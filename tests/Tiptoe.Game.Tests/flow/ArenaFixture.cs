@@ -39,6 +39,28 @@ internal sealed class ArenaFixture
         for (var i = 0; i < n; i++) Host.Tick(0.02f);
     }
 
+    /// <summary>Presses the finger and waits until the stick follows it, then holds it at
+    /// <paramref name="offset"/> × the stick radius for <paramref name="steps"/> steps.</summary>
+    public void Hold(Vector2 offset, int steps)
+    {
+        var m = Cat.CatMovement!;
+        if (!m.IsFollowingTouch)
+        {
+            Host.Input.SetPointer(0, true, new Vector2(500, 500));
+            for (var i = 0; i < 5 && !m.IsFollowingTouch; i++) Steps(1);
+            Assert.True(m.IsFollowingTouch);
+        }
+        Host.Input.SetPointer(0, true, m.Anchor + offset * m.Radius);
+        Steps(steps);
+    }
+
+    /// <summary>Lifts the finger and runs <paramref name="steps"/> steps.</summary>
+    public void Lift(int steps)
+    {
+        Host.Input.SetPointer(0, false, new Vector2(500, 500));
+        Steps(steps);
+    }
+
     /// <summary>Puts the cat somewhere and tells the physics world at once.</summary>
     public void PlaceCat(Vector3 position, float yaw = 0f)
     {

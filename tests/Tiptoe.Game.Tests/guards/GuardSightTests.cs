@@ -44,7 +44,6 @@ public sealed class GuardSightTests
         var guard = a.Guards[0];
         // As if the cat had not existed when the guard started.
         typeof(Police).GetField("_cat", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(guard, null);
-        typeof(Police).GetField("_isCatNull", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(guard, true);
         a.PlaceCat(new Vector3(Eye.X, 0f, Eye.Z + SurfaceOffset(a.Cat) + 1.5f), yaw: 0f);
         a.Steps(30);
         Assert.True(a.Caught);

@@ -19,19 +19,6 @@ public sealed class GunAndCannonTests
         return a;
     }
 
-    private static void Hold(ArenaFixture a, Vector2 offset, int steps)
-    {
-        var m = a.Cat.CatMovement!;
-        if (!m.IsFollowingTouch)
-        {
-            a.Host.Input.SetPointer(0, true, new Vector2(500, 500));
-            for (var i = 0; i < 5 && !m.IsFollowingTouch; i++) a.Steps(1);
-            Assert.True(m.IsFollowingTouch);
-        }
-        a.Host.Input.SetPointer(0, true, m.Anchor + offset * m.Radius);
-        a.Steps(steps);
-    }
-
     private static int BulletsInFlight()
     {
         var n = 0;
@@ -98,7 +85,7 @@ public sealed class GunAndCannonTests
         var m = a.Cat.CatMovement!;
         Assert.Equal(50f, m.Radius);
 
-        Hold(a, new Vector2(0, 1), 20);
+        a.Hold(new Vector2(0, 1), 20);
         Assert.True(a.Cat.IsShootingCannonActive);
         Assert.True(cannon.IsActivated);
         Assert.True(cannon.gameObject.ActiveSelf);
@@ -108,7 +95,7 @@ public sealed class GunAndCannonTests
 
         // Activating again would refill the burst.
         cannon._bulletCounter = 7;
-        Hold(a, new Vector2(0, 1), 40);
+        a.Hold(new Vector2(0, 1), 40);
         Assert.Equal(7, cannon._bulletCounter);
         Assert.Equal(2, audio.Calls.FindAll(c => c == "play " + CannonParts.Sound_CannonTake).Count);
         a.Steps(60);
@@ -120,10 +107,10 @@ public sealed class GunAndCannonTests
     {
         var a = Arena(Item);
         var cannon = a.Cat.GetComponentInChildren<ShootingCannon>(includeInactive: true)!;
-        Hold(a, new Vector2(0, 1), 15);
+        a.Hold(new Vector2(0, 1), 15);
         Assert.True(cannon.IsActivated);
         // Circling for a long time: no shot at all.
-        for (var i = 0; i < 8; i++) Hold(a, new Vector2(MathF.Sin(i), MathF.Cos(i)), 25);
+        for (var i = 0; i < 8; i++) a.Hold(new Vector2(MathF.Sin(i), MathF.Cos(i)), 25);
         Assert.Equal(0, BulletsInFlight());
         Assert.Equal(ShootingCannon.ShootingCannonState.None, cannon.State);
 
@@ -145,7 +132,7 @@ public sealed class GunAndCannonTests
     {
         var a = Arena(Item + "," + """{ "prefab": "Wall", "position": [0, 0, -1], "size": [4, 1, 0.2] }""");
         var cannon = a.Cat.GetComponentInChildren<ShootingCannon>(includeInactive: true)!;
-        Hold(a, new Vector2(0, 1), 15);
+        a.Hold(new Vector2(0, 1), 15);
         a.Host.Input.SetPointer(0, false, new Vector2(500, 500));
         a.Steps(20);
         var line = cannon.line!;
