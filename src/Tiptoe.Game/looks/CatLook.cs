@@ -76,7 +76,7 @@ public sealed class CatLook : Component
         var t = Time.SimulationTime;
 
         // Metres per second from the per-step distance the cat reports.
-        var speed = cat.AnimMoveSpeed / MathF.Max(Time.FixedDeltaTime, 1e-4f);
+        var speed = cat.moveAnimSpeed / MathF.Max(Time.FixedDeltaTime, 1e-4f);
         var moving = Math.Clamp(speed / 2f, 0f, 1f);
         _walkPhase += dt * (4f + speed * 6f);
 
@@ -150,7 +150,7 @@ public sealed class CatLook : Component
         }
         if (hidingBoxVisual is not null)
         {
-            var target = cat.IsHidingBoxShown ? 1f : 0f;
+            var target = cat.IsCurrentlyHidingInBox ? 1f : 0f;
             _boxScale += Math.Clamp(target - _boxScale, -dt / 0.2f, dt / 0.2f);
             var s = _boxScale;
             hidingBoxVisual.localScale = new Vector3(0.62f * s, 0.5f * s, 0.7f * s);

@@ -8,7 +8,7 @@ namespace Tiptoe.Game.Player;
 /// every physics step while the touch is held. Touches that begin or are held while movement is
 /// not allowed are ignored until the finger is lifted.
 /// </summary>
-public sealed class CatMovementController : Component
+public sealed class CatMovementController : Component, Tiptoe.Game.Mechanisms.ISteeringInput
 {
     internal float _movementTouchMaxRadius = 50f;
     internal float _shootingCannonActiveMaxRadius = 80f;

@@ -1,6 +1,6 @@
-using Tiptoe.Game.Player;
+using Tiptoe.Game.Flow;
 
-namespace Tiptoe.Game.Flow;
+namespace Tiptoe.Game.Player;
 
 /// <summary>The level's exit: the cat entering it wins the level.</summary>
 public sealed class LevelSuccessArea : Component
