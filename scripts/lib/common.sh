@@ -1,10 +1,11 @@
 # Shared by the scripts in this folder. Source it; do not run it.
 
-# Debian packages a window needs at run time (OpenGL through Mesa, X11, sound, a TrueType font).
+# Debian packages a window needs at run time (OpenGL through Mesa, X11, sound, the game's
+# typefaces: Quicksand for headings and buttons, Lato for text, DejaVu as the fallback).
 RUNTIME_PACKAGES=(
   libgl1 libglx0 libegl1 libgl1-mesa-dri libglx-mesa0
   libx11-6 libx11-xcb1 libxcursor1 libxext6 libxi6 libxinerama1 libxrandr2 libxrender1 libxxf86vm1
-  libasound2 fonts-dejavu-core fontconfig
+  libasound2 fonts-dejavu-core fonts-quicksand fonts-lato fontconfig
 )
 
 # And what the drawing tests add: a virtual screen, and xdotool for real mouse and key input.

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Tiptoe.Desktop.Hosting;
+using Tiptoe.Desktop.Platform;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Levels;
 using Tiptoe.Game.Replays;
@@ -24,6 +25,23 @@ internal static class LevelOptions
         DefaultValueFactory = _ => 1,
     };
 
+    /// <summary>"--adverts ok|early-close|fail|no-fill": forces the advert service's answer.</summary>
+    public static Option<AdvertAnswer?> Adverts()
+    {
+        var option = new Option<AdvertAnswer?>("--adverts")
+        {
+            Description = "Force the answer of rewarded adverts: ok, early-close, fail or no-fill (default: the player decides; TIPTOE_ADVERTS may set it too).",
+            HelpName = "ANSWER",
+            CustomParser = result => result.Tokens.Count == 0 ? null : RewardBreakAdverts.ParseAnswer(result.Tokens[0].Value),
+        };
+        option.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && RewardBreakAdverts.ParseAnswer(result.Tokens[0].Value) is null)
+                result.AddError("--adverts must be ok, early-close, fail or no-fill.");
+        });
+        return option;
+    }
+
     public static Option<FileInfo?> Replay() => new("--replay")
     {
         Description = "With --level: a replay file to steer the cat (the level's solution when left out).",
@@ -39,9 +57,9 @@ internal static class LevelOptions
 
     /// <summary>The whole game, or with <paramref name="level"/> the designers' setup that starts
     /// at that level and moves on by itself.</summary>
-    public static IGameSetup SetupFor(int? level, int testGroup)
+    public static IGameSetup SetupFor(int? level, int testGroup, AdvertAnswer? adverts = null)
     {
-        if (level is not { } n) return new TiptoeGameSetup(testGroup: testGroup);
+        if (level is not { } n) return new TiptoeGameSetup(testGroup: testGroup, adverts: adverts);
         return new LevelPlaySetup(LevelFolder(), n, testGroup);
     }
 
@@ -81,7 +99,7 @@ internal static class LevelOptions
         try
         {
             return WindowSession.Run(options with { DataPath = data.FullName }, app => Play(app, replay, atSeconds, path),
-                new TiptoeGameSetup(folder, 1, level));
+                new TiptoeGameSetup(folder, 1, startLevelNumber: level));
         }
         finally
         {

@@ -12,13 +12,15 @@ internal sealed class PlayCommand : ITiptoeCommand
         var verbose = CommonOptions.Verbose();
         var level = LevelOptions.Level();
         var testGroup = LevelOptions.TestGroup();
+        var adverts = LevelOptions.Adverts();
         root.Add(scene);
         root.Add(verbose);
         root.Add(level);
         root.Add(testGroup);
+        root.Add(adverts);
         root.SetAction(result => WindowSession.Run(
             new DesktopAppOptions { StartScene = result.GetValue(scene), Verbose = result.GetValue(verbose), RememberWindow = true },
             app => app.Run(),
-            LevelOptions.SetupFor(result.GetValue(level), result.GetValue(testGroup))));
+            LevelOptions.SetupFor(result.GetValue(level), result.GetValue(testGroup), result.GetValue(adverts))));
     }
 }

@@ -12,7 +12,8 @@ namespace Tiptoe.Desktop.Cli;
 /// <summary><c>tiptoe screens --out FOLDER</c>: opens a window with the screens around a level
 /// over the first level (the showcase room when no level files are found) and saves a PNG of each: the main menu, the HUD, the settings menu, the level-fail
 /// screen with the caught picture and with the other picture, the game-finish and level-complete
-/// screens, and the rating panel.</summary>
+/// screens, the wardrobe's three tabs and a row of cats in every skin, the rating panel, the
+/// advert spinner over the fail screen and the reward break.</summary>
 internal sealed class ScreensCommand : ITiptoeCommand
 {
     /// <summary>Frames each screen runs (1/60 s each) before its picture, so intros have ended.</summary>
@@ -60,8 +61,9 @@ internal sealed class ScreensCommand : ITiptoeCommand
         app.Frame(1f / 60f);
         var s = setup.Screens!;
         s.LevelFail.ShouldShowSkipLevelButton = () => true;
-        var shots = new (string File, Action Show)[]
-        {
+        var wardrobe = new CosmeticsShots();
+        (string File, Action Show)[] shots =
+        [
             ("main-menu.png", () => { }),
             ("hud.png", () => { s.MainMenu.CloseNow(); s.ShowInGameHud(1); }),
             ("settings.png", () => s.SettingsMenu.Show()),
@@ -69,8 +71,11 @@ internal sealed class ScreensCommand : ITiptoeCommand
             ("level-fail-other.png", () => { s.LevelFail.CloseNow(); s.ShowLevelFail(1); }),
             ("game-finish.png", () => { s.LevelFail.CloseNow(); s.GameFinish.Show(); }),
             ("level-complete.png", () => { s.GameFinish.CloseNow(); s.ShowSkinProgress(true); }),
-            ("rating.png", () => { s.LevelComplete.CloseNow(); setup.Rating!.Show(); }),
-        };
+            .. wardrobe.Shots(s),
+            ("rating.png", () => { wardrobe.Clear(); s.LevelComplete.CloseNow(); setup.Rating!.Show(); }),
+            ("spinner.png", () => { setup.Rating!.Choose(0); s.ShowLevelFail(0); setup.Spinner!.SetActive(true); }),
+            ("reward-break.png", () => setup.Adverts!.ShowRewardedVideo(Game.Ads.AdController.AdPlacement_LevelSkip, _ => { }, tipIndex: 0)),
+        ];
         foreach (var (file, show) in shots)
         {
             show();
@@ -100,6 +105,10 @@ internal sealed class ScreensCommand : ITiptoeCommand
 
         public RatingPanel? Rating { get; private set; }
 
+        public GameObject? Spinner { get; private set; }
+
+        public RewardBreakAdverts? Adverts { get; private set; }
+
         /// <summary>The scene drawn behind the screens.</summary>
         public string Backdrop { get; private set; } = ShowcaseScene.Name;
 
@@ -119,8 +128,11 @@ internal sealed class ScreensCommand : ITiptoeCommand
             }
             context.Host.Scenes.Register(SceneName, _ =>
             {
+                CosmeticsShots.AddCatalogue();
                 Screens = LevelScreens.Build();
                 Rating = RatingPanel.Build(new DesktopStoreReview(context.Host.Clock));
+                Spinner = SpinnerScreen.Build();
+                Adverts = new RewardBreakAdverts(context.Host, AdvertAnswer.PlayerChoice, DesktopLocalization.FromEnvironment());
             });
         }
     }

@@ -30,6 +30,7 @@ public sealed class DesktopApp : IDisposable
     private TextRenderer? _text;
     private DrawServices? _drawServices;
     private CanvasLayer? _canvasLayer;
+    private CosmeticIconStudio? _icons;
     private DesktopInput? _input;
     private PauseOverlay? _pauseOverlay;
     private readonly string _dataPath;
@@ -117,6 +118,9 @@ public sealed class DesktopApp : IDisposable
 
         _textures = new TextureCache();
         _renderer = new SceneRenderer(_textures);
+        // Cosmetic pictures are rendered from the models themselves, once each.
+        _icons = new CosmeticIconStudio();
+        Tiptoe.Game.Cosmetics.CosmeticIcons.Install(Host, _icons);
         _text = TextRenderer.Load(FontLocator.Find());
         Host.Log.Info(_text.FontPath is null ? "Text uses the built-in font." : $"Text uses the font '{_text.FontPath}'.");
         _drawServices = new DrawServices(_text, _textures);
@@ -138,6 +142,7 @@ public sealed class DesktopApp : IDisposable
         var host = context.Host;
         host.MakeCurrent();
         if (!host.Scenes.CanLoad(ShowcaseScene.Name)) ShowcaseScene.Register(host);
+        if (!host.Scenes.CanLoad(WardrobeShowroom.Name)) WardrobeShowroom.Register(host);
         setup.Configure(context);
         var scene = startScene ?? setup.StartScene;
         if (!host.Scenes.CanLoad(scene))
@@ -281,6 +286,7 @@ public sealed class DesktopApp : IDisposable
             if (_options.RememberWindow && _placement is not null) _placement.Save(_dataPath, Host.Log.Warning);
             _canvasLayer?.Dispose();
             _input?.Dispose();
+            _icons?.Dispose();
             _renderer?.Dispose();
             _textures?.Dispose();
             _text?.Dispose();

@@ -10,7 +10,7 @@ namespace Tiptoe.Desktop.Hosting;
 /// scene with its screens, systems and game controller; the rating panel appears when the
 /// review prompt asks. With <c>startLevelNumber</c> it starts at that level (1-based).
 /// </summary>
-public sealed class TiptoeGameSetup(string? levelsFolder = null, int testGroup = 1, int? startLevelNumber = null) : IGameSetup
+public sealed class TiptoeGameSetup(string? levelsFolder = null, int testGroup = 1, AdvertAnswer? adverts = null, int? startLevelNumber = null) : IGameSetup
 {
     public string StartScene => MainSceneBuilder.SceneName;
 
@@ -20,7 +20,7 @@ public sealed class TiptoeGameSetup(string? levelsFolder = null, int testGroup =
     public void Configure(GameSetupContext context)
     {
         var host = context.Host;
-        var platform = DesktopPlatform.Install(host);
+        var platform = DesktopPlatform.Install(host, adverts: adverts);
         Platform = platform;
         var folder = levelsFolder ?? LevelLibrary.FindDefaultFolder() ?? Path.Combine(Environment.CurrentDirectory, "levels");
         var library = new LevelLibrary(folder);

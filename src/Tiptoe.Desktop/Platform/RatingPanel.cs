@@ -1,5 +1,8 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.UI;
+using Tiptoe.Game.Platform;
+using Tiptoe.Game.Resources;
+using Tiptoe.Game.Services;
 using static Tiptoe.Game.Ui.UIBuild;
 
 namespace Tiptoe.Desktop.Platform;
@@ -20,6 +23,7 @@ public sealed class RatingPanel : Component
     private DesktopStoreReview? _review;
     private GameObject? _panel;
     private readonly Image[] _stars = new Image[5];
+    private readonly List<(Text Label, string Key)> _texts = new();
 
     /// <summary>True while the panel is on screen.</summary>
     public bool IsShown => _panel is not null && _panel.ActiveSelf;
@@ -35,8 +39,8 @@ public sealed class RatingPanel : Component
         Fill(root, Palette.Shade, takesHits: true);
         var card = Element(root.transform, "Card", new Vector2(540f, 980f), new Vector2(900f, 620f));
         Fill(card, Palette.Ink, cornerRadius: 56f, takesHits: true);
-        Label(card.transform, "Title", "Enjoying Tiptoe?", 76f, Palette.Cream, new Vector2(0f, 200f), new Vector2(820f, 110f));
-        Label(card.transform, "Subtitle", "Tap a star to rate the game.", 48f, Palette.Cream.WithAlpha(0.8f), new Vector2(0f, 110f), new Vector2(820f, 70f), bold: false);
+        panel.Keep(Label(card.transform, "Title", "", 76f, Palette.Cream, new Vector2(0f, 200f), new Vector2(820f, 110f)), "rating.title");
+        panel.Keep(Label(card.transform, "Subtitle", "", 48f, Palette.Cream.WithAlpha(0.8f), new Vector2(0f, 110f), new Vector2(820f, 70f), bold: false), "rating.subtitle");
         var star = StarTexture.Paint();
         for (var i = 0; i < 5; i++)
         {
@@ -49,11 +53,21 @@ public sealed class RatingPanel : Component
         }
         var notNow = Child(card.transform, "NotNow", new Vector2(0f, -210f), new Vector2(420f, 110f));
         Fill(notNow, Palette.Steel, cornerRadius: 55f, takesHits: true);
-        Label(notNow.transform, "Label", "Not now", 54f, Palette.Cream);
+        panel.Keep(Label(notNow.transform, "Label", "", 54f, Palette.Cream), "rating.notNow");
         notNow.gameObject.AddComponent<Button>().Clicked += () => panel.Choose(0);
         root.gameObject.SetActive(false);
         review.PanelRequested += panel.Show;
+        panel.ShowTexts();
+        Texts.LanguageChanged += panel.ShowTexts;
         return panel;
+    }
+
+    private void Keep(Text label, string key) => _texts.Add((label, key));
+
+    /// <summary>Puts every label in the current language.</summary>
+    private void ShowTexts()
+    {
+        foreach (var (label, key) in _texts) label.SetText(Texts.Get(key));
     }
 
     /// <summary>Shows the panel with every star dark.</summary>
@@ -68,6 +82,7 @@ public sealed class RatingPanel : Component
     public void Choose(int stars)
     {
         if (_review is null || !IsShown) return;
+        DeviceServices.Audio.Play(GameSounds.UiClick);
         for (var i = 0; i < _stars.Length; i++) _stars[i].Color = i < stars ? StarOn : StarOff;
         if (stars > 0)
         {
@@ -85,5 +100,6 @@ public sealed class RatingPanel : Component
     protected override void OnDestroy()
     {
         if (_review is not null) _review.PanelRequested -= Show;
+        Texts.LanguageChanged -= ShowTexts;
     }
 }

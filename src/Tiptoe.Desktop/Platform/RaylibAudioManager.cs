@@ -1,60 +1,88 @@
-using Raylib_cs;
 using Tiptoe.Game.Platform;
 
 namespace Tiptoe.Desktop.Platform;
 
-/// <summary>Plays the game's named sounds through the audio device the window opened; the
-/// sounds are made by <see cref="SoundSynth"/> when first asked for. Without an audio device it
-/// stays silent.</summary>
+/// <summary>
+/// Plays the game's named sounds and music through the audio device the window opened, mixed
+/// by a <see cref="SoftwareMixer"/>. The first time it is used with a ready device it attaches
+/// the mixer to the audio stream and makes every sound and both music loops on a worker
+/// thread (a fraction of a second); what is asked for meanwhile is silent, except the music,
+/// which starts as soon as it is made. Without an audio device it stays silent and costs
+/// nothing.
+/// </summary>
 public sealed class RaylibAudioManager : IAudioManager, IDisposable
 {
-    private readonly Dictionary<string, Sound?> _sounds = new(StringComparer.Ordinal);
+    private readonly SoftwareMixer _mixer = new();
+    private volatile string _music = "";
+    private bool _attached;
+    private Task? _making;
 
-    public void Play(string soundName, float volume = 1f)
+    /// <summary>The mixer, for the debug overlay and tests.</summary>
+    public SoftwareMixer Mixer => _mixer;
+
+    /// <summary>True once every sound and music loop has been made.</summary>
+    public bool IsReady => _making is { IsCompletedSuccessfully: true };
+
+    /// <summary>True while the mixer is attached to a playing audio stream.</summary>
+    public bool IsStreaming => _attached && RaylibAudioOutput.IsPlaying;
+
+    public void Play(string soundName, float volume = 1f) => Play(soundName, volume, 1f);
+
+    public void Play(string soundName, float volume, float pitch)
     {
-        if (Find(soundName) is not { } sound) return;
-        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(sound);
+        if (Attach()) _mixer.Play(soundName, volume, pitch);
     }
 
     public void StopAll(string soundName)
     {
-        if (_sounds.TryGetValue(soundName, out var sound) && sound is { } s && Raylib.IsAudioDeviceReady()) Raylib.StopSound(s);
+        if (_attached) _mixer.StopAll(soundName);
     }
+
+    public void PlayMusic(string musicName)
+    {
+        if (musicName.Length > 0 && !GameSounds.IsMusic(musicName)) return;
+        _music = musicName;
+        if (Attach()) _mixer.PlayMusic(musicName);
+    }
+
+    public string CurrentMusic => _music;
+
+    public float MusicVolume
+    {
+        get => _mixer.MusicVolume;
+        set => _mixer.MusicVolume = value;
+    }
+
+    public float EffectsVolume
+    {
+        get => _mixer.EffectsVolume;
+        set => _mixer.EffectsVolume = value;
+    }
+
+    /// <summary>Waits until every sound is made (tests and tools); false on time-out.</summary>
+    public bool WaitUntilReady(TimeSpan timeout) => _making is not null && _making.Wait(timeout) && IsReady;
 
     public void Dispose()
     {
-        if (Raylib.IsAudioDeviceReady())
-            foreach (var sound in _sounds.Values)
-                if (sound is { } s) Raylib.UnloadSound(s);
-        _sounds.Clear();
+        RaylibAudioOutput.Detach(_mixer);
+        _attached = false;
     }
 
-    private Sound? Find(string soundName)
+    private bool Attach()
     {
-        if (!Raylib.IsAudioDeviceReady()) return null;
-        if (_sounds.TryGetValue(soundName, out var known)) return known;
-        var loaded = Load(soundName);
-        _sounds[soundName] = loaded;
-        return loaded;
+        if (_attached) return true;
+        if (!RaylibAudioOutput.Attach(_mixer)) return false;
+        _attached = true;
+        _making = Task.Run(Make);
+        return true;
     }
 
-    private static unsafe Sound? Load(string soundName)
+    private void Make()
     {
-        var pcm = SoundSynth.Render(soundName);
-        if (pcm is null) return null;
-        fixed (short* data = pcm)
-        {
-            // The device copies the samples, so the managed buffer may go after this call.
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = SoundSynth.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            return Raylib.LoadSoundFromWave(wave);
-        }
+        foreach (var name in GameSounds.Effects)
+            if (SoundSynth.Render(name) is { } samples) _mixer.AddSound(name, samples, GameSounds.IsLoop(name));
+        foreach (var name in GameSounds.Music) _mixer.AddMusic(name, MusicRenderer.Render(MusicScores.For(name)));
+        // Music asked for while it was being made starts now.
+        _mixer.PlayMusic(_music);
     }
 }

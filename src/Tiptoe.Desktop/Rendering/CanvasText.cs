@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using Raylib_cs;
 using Tiptoe.Engine.UI;
@@ -6,9 +5,10 @@ using Tiptoe.Engine.UI;
 namespace Tiptoe.Desktop.Rendering;
 
 /// <summary>
-/// Draws user-interface texts: a regular and a bold TrueType face (found through fontconfig)
-/// loaded with large glyphs and mipmaps, so labels stay sharp from small to full-screen
-/// windows. Each text's UTF-8 bytes and line breaks are kept until the text, its size or its
+/// Draws user-interface texts in the game's faces (see <see cref="FontLocator"/>): the rounded
+/// heading face for texts marked <see cref="Text.Heading"/>, the body face in bold or regular
+/// for the rest, each loaded with large glyphs and mipmaps, so labels stay sharp from small to
+/// full-screen windows. Each text's UTF-8 bytes and line breaks are kept until the text, its size or its
 /// width changes, so drawing makes no garbage.
 /// </summary>
 internal sealed unsafe class CanvasText : IDisposable
@@ -22,7 +22,7 @@ internal sealed unsafe class CanvasText : IDisposable
         public float Width = -1f;
         public float Size = -1f;
         public bool Wrap;
-        public bool Bold;
+        public Font Face;
         public byte[] Utf8 = new byte[32];
         public int Length;
         public readonly List<(int Start, int Length, float Width)> Lines = new();
@@ -32,19 +32,36 @@ internal sealed unsafe class CanvasText : IDisposable
     private byte[] _scratch = new byte[256];
     private readonly Font _regular;
     private readonly Font _bold;
+    private readonly Font _heading;
     private readonly bool _ownsRegular;
     private readonly bool _ownsBold;
+    private readonly bool _ownsHeading;
 
     public CanvasText()
     {
         (_regular, _ownsRegular) = Load(FontLocator.Find());
-        (_bold, _ownsBold) = Load(FindBold() ?? FontLocator.Find());
+        (_bold, _ownsBold) = Load(FontLocator.FindBold());
+        (_heading, _ownsHeading) = Load(FontLocator.FindHeading());
     }
+
+    /// <summary>The size of <paramref name="text"/> laid out as it would be drawn in a box
+    /// <paramref name="width"/> pixels wide: its widest line and its height, pixels. For checks
+    /// that a text fits its box.</summary>
+    public Vector2 Measure(Text text, float width, float pixelSize)
+    {
+        var e = Prepare(text, width, pixelSize);
+        var widest = 0f;
+        foreach (var line in e.Lines) widest = MathF.Max(widest, line.Width);
+        var height = e.Lines.Count == 0 ? 0f : pixelSize * text.LineSpacing * (e.Lines.Count - 1) + pixelSize;
+        return new Vector2(widest, height);
+    }
+
+    private Font FaceOf(Text text) => text.Heading ? _heading : text.Bold ? _bold : _regular;
 
     public void Draw(Text text, float left, float top, float width, float height, float pixelSize, Raylib_cs.Color color)
     {
         var e = Prepare(text, width, pixelSize);
-        var font = text.Bold ? _bold : _regular;
+        var font = e.Face;
         var spacing = Spacing(pixelSize);
         var lineStep = pixelSize * text.LineSpacing;
         var blockHeight = e.Lines.Count == 0 ? 0f : lineStep * (e.Lines.Count - 1) + pixelSize;
@@ -87,17 +104,18 @@ internal sealed unsafe class CanvasText : IDisposable
             e = new Entry();
             _entries.Add(text, e);
         }
-        if (e.Version == text.Version && e.Width == width && e.Size == size && e.Wrap == text.Wrap && e.Bold == text.Bold) return e;
+        var face = FaceOf(text);
+        if (e.Version == text.Version && e.Width == width && e.Size == size && e.Wrap == text.Wrap && e.Face.Texture.Id == face.Texture.Id) return e;
         e.Version = text.Version;
         e.Width = width;
         e.Size = size;
         e.Wrap = text.Wrap;
-        e.Bold = text.Bold;
+        e.Face = face;
         var chars = text.Chars;
         var needed = Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;
         if (e.Utf8.Length < needed) e.Utf8 = new byte[needed];
         e.Length = Encoding.UTF8.GetBytes(chars, e.Utf8);
-        BreakLines(e, text.Bold ? _bold : _regular, width, size);
+        BreakLines(e, face, width, size);
         return e;
     }
 
@@ -178,30 +196,10 @@ internal sealed unsafe class CanvasText : IDisposable
         return (Raylib.GetFontDefault(), false);
     }
 
-    private static string? FindBold()
-    {
-        if (OperatingSystem.IsWindows()) return null;
-        try
-        {
-            var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add("sans-serif:bold:lang=de");
-            using var process = Process.Start(start);
-            if (process is null) return null;
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(3000) || process.ExitCode != 0) return null;
-            return FontLocator.IsFontFile(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
-    }
-
     public void Dispose()
     {
         if (_ownsRegular) Raylib.UnloadFont(_regular);
         if (_ownsBold) Raylib.UnloadFont(_bold);
+        if (_ownsHeading) Raylib.UnloadFont(_heading);
     }
 }

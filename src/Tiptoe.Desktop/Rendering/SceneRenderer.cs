@@ -269,6 +269,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(_shadowTexture);
+        _trails.Dispose();
         _meshes.Dispose();
         _primitives.Dispose();
         _shader.Dispose();
@@ -276,5 +277,4 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private readonly record struct Translucent(MeshRenderer Renderer, int SortingOrder, float DistanceSquared);
-
 }

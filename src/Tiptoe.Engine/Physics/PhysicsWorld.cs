@@ -336,7 +336,6 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < jb.Shapes.Count; i++) WakeAround(jb.Shapes[i].WorldBoundingBox);
     }
 
-    /// <summary>Forgets every contact so the next step builds them again under the new layer rules.</summary>
     /// <summary>An object moved to another layer: contacts made under the old layer's rules are
     /// dropped so the new rules hold from the next step.</summary>
     internal void OnLayerChanged()
@@ -346,6 +345,7 @@ public sealed partial class PhysicsWorld
         WakeAll();
     }
 
+    /// <summary>Forgets every contact so the next step builds them again under the new layer rules.</summary>
     private void DropContacts()
     {
         var arbiters = new HashSet<Arbiter>();

@@ -28,6 +28,9 @@ public sealed class Text : Graphic
     /// <summary>Heavier letters, where the renderer has a bold face.</summary>
     public bool Bold { get; set; }
 
+    /// <summary>Drawn in the game's display face (titles, buttons) instead of the body face.</summary>
+    public bool Heading { get; set; }
+
     /// <summary>Changes every time the characters change; lets renderers cache what they built.</summary>
     public int Version { get; private set; }
 

@@ -1,6 +1,4 @@
 using Tiptoe.Game.Flow;
-using Tiptoe.Game.Looks;
-using Tiptoe.Game.Replays;
 
 namespace Tiptoe.Game.Composition;
 

@@ -9,16 +9,23 @@ namespace Tiptoe.Game.Composition;
 public sealed class GameplaySceneOptions
 {
     public int NumOfLevels { get; init; }
-    public int LoopingLevelBaseIndex { get; init; } = 20;
+    public int LoopingLevelBaseIndex { get; init; } = GameController.DefaultLoopingLevelBaseIndex;
 
     /// <summary>A 0-based level to start at (and to store as the current level), or null to
     /// continue from the stored progress.</summary>
     public int? StartLevelIndex { get; init; }
 
+    /// <summary>The publisher SDK: test groups for the controller, progress tracking as a listener.</summary>
     public IPublisherSdk? PublisherSdk { get; init; }
     public IGameScreens? Screens { get; init; }
     public IGameAnalytics? Analytics { get; init; }
     public IGameServices? Services { get; init; }
+
+    /// <summary>Counts a lost level (0-based index), as the save record does.</summary>
+    public Action<int>? CountFailure { get; init; }
+
+    /// <summary>Shown each loaded level (0-based index), as the review prompt is.</summary>
+    public Action<int>? ReviewLoadedLevel { get; init; }
 
     /// <summary>True when the touch surface follows the host's pointer itself (no user-interface tree).</summary>
     public bool InputFollowsHostPointer { get; init; } = true;
@@ -28,7 +35,7 @@ public sealed class GameplaySceneOptions
 }
 
 /// <summary>Builds the gameplay objects of the permanent main scene: the game controller with its
-/// authored values, and the touch surface over the play area.</summary>
+/// authored values and its reporting listeners, and the touch surface over the play area.</summary>
 public static class GameplaySceneBuilder
 {
     public static GameController Build(GameplaySceneOptions options)
@@ -49,8 +56,8 @@ public static class GameplaySceneBuilder
             gc._policeDetectionLayerMask = GameLayers.PoliceDetectionMask;
             gc._publisherSdk = options.PublisherSdk;
             gc._screens = options.Screens;
-            gc._analytics = options.Analytics;
             gc._services = options.Services;
+            LevelListeners.Subscribe(gc.Events, options.CountFailure, options.PublisherSdk, options.Analytics, options.ReviewLoadedLevel);
 
             gc._obj_OnboardingFingerMove = OnboardingFinger.Build();
 

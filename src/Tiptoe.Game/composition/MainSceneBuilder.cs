@@ -1,6 +1,6 @@
 using Tiptoe.Game.Ads;
+using Tiptoe.Game.Cosmetics;
 using Tiptoe.Game.Flow;
-using Tiptoe.Game.Looks;
 using Tiptoe.Game.Persistence;
 using Tiptoe.Game.Platform;
 using Tiptoe.Game.Screens;
@@ -19,8 +19,8 @@ public sealed class MainSceneOptions
 
     /// <summary>The first 0-based level that the endless loop past the last level shuffles
     /// (the levels before it teach the controls and are not replayed). Kept below the number of
-    /// levels.</summary>
-    public int LoopingLevelBaseIndex { get; init; } = 2;
+    /// levels, so that the loop always has a level to play.</summary>
+    public int LoopingLevelBaseIndex { get; init; } = GameController.DefaultLoopingLevelBaseIndex;
 
     /// <summary>The publisher SDK (progress tracking and test groups).</summary>
     public IPublisherSdk? PublisherSdk { get; init; }
@@ -50,6 +50,7 @@ public static class MainSceneBuilder
             systems.AddComponent<SettingsSystem>();
             systems.AddComponent<NotificationSystem>();
             systems.AddComponent<ReviewSystem>();
+            var cosmetics = CosmeticsSystem.AddTo(systems, CosmeticsCatalogue.All);
             var advert = systems.AddComponent<SimulatedRewardedAdvert>();
             var services = new MetaGameServices
             {
@@ -67,9 +68,12 @@ public static class MainSceneBuilder
                 Screens = screens,
                 Analytics = new BrioGameAnalytics(),
                 Services = services,
+                CountFailure = LevelListeners.CountFailureInSaveRecord,
+                ReviewLoadedLevel = LevelListeners.ReviewLoadedLevel,
                 InputFollowsHostPointer = false,
                 CreateInputView = false,
             });
+            cosmetics.isTestModeCosmetics = () => controller.IsTestModeCosmetics;
             controller.startLevelFeedback = new SoundFeedback(GameSounds.LevelStart, 0.7f);
             controller.winFeedback = new SoundFeedback(GameSounds.LevelWin);
             controller.loseFeedback = new SoundFeedback(GameSounds.LevelLose);

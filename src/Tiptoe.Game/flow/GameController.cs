@@ -1,14 +1,15 @@
 using System.Collections;
+using Tiptoe.Game.Persistence;
 using Tiptoe.Game.Platform;
-using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Flow;
 
 /// <summary>
 /// Owns the life of a level: loads the selected level scene beside the main scene, tracks the
-/// load state, starts the level for tracking at the cat's first move, takes the level's outcome
-/// (a win from the success area, a failure from the cat), advances the level index and shows the
-/// screen that follows. Gameplay components read <see cref="IsLevelRunningNormally"/> before acting.
+/// load state, takes the level's outcome (a win from the success area, a failure from the cat),
+/// advances the level index and shows the screen that follows. What happens is published on
+/// <see cref="Events"/>, where analytics, the publisher, the save record and anything new listen.
+/// Gameplay components read <see cref="IsLevelRunningNormally"/> before acting.
 /// </summary>
 public sealed partial class GameController : Component
 {
@@ -37,15 +38,27 @@ public sealed partial class GameController : Component
 
     private const string Sound_ElectricLoop = "electric_loop";
 
-    [ThreadStatic] private static GameController? _instance;
-    [ThreadStatic] private static EngineHost? _instanceHost;
+    /// <summary>The first scene index of the looping pool, unless the main scene says otherwise.</summary>
+    public const int DefaultLoopingLevelBaseIndex = 20;
+
+    // Each host's controller, or the finding that it has none: a search that found none is not
+    // repeated until a controller wakes up or the number of loaded scenes changes (a level played
+    // on its own asks for the controller many times a frame).
+    private sealed class InstanceCache
+    {
+        public GameController? Controller;
+        public int MissedWithScenes = -1;
+        public int Searches;
+    }
+
+    private static readonly HostLocal<InstanceCache> _instance = new(() => new InstanceCache());
 
     // Authored values, set by the main-scene builder before creation.
     internal int _numOfLevels;
     internal bool _isTestMode;
     internal bool isTestModeCosmetics;
     internal int _testModeLevelIndex;
-    internal int _loopingLevelBaseIndex = 20;
+    internal int _loopingLevelBaseIndex = DefaultLoopingLevelBaseIndex;
     internal float _showGameOverDelay = 1.5f;
     internal bool _showLevelSkipAdOptionForTargetTestGroup_1 = true;
     internal bool _showLevelSkipAdOptionForTargetTestGroup_2 = true;
@@ -53,7 +66,6 @@ public sealed partial class GameController : Component
     internal int _policeVisionLayerMask;
     internal int _policeDetectionLayerMask;
     internal IGameScreens? _screens;
-    internal IGameAnalytics? _analytics;
     internal IGameServices? _services;
     internal IPublisherSdk? _publisherSdk;
     internal GameObject? _obj_OnboardingFingerMove;
@@ -89,6 +101,8 @@ public sealed partial class GameController : Component
     private Action<SceneOperation>? _onLoadCompleted;
     private Action<int>? _onTestGroupFound;
     private Scene? _loadedLevelScene;
+    // The logical level the loaded (or unloading) scene plays; the selected index moves on at a win.
+    private LevelInfo _levelInScene;
 
     /// <summary>The controller of the loaded main scene, or null.</summary>
     public static GameController? Instance
@@ -97,14 +111,21 @@ public sealed partial class GameController : Component
         {
             var host = EngineHost.CurrentOrNull;
             if (host is null) return null;
-            if (_instance is null || _instance.IsDestroyed || _instanceHost != host)
-            {
-                _instance = FindFirstObjectByType<GameController>();
-                _instanceHost = host;
-            }
-            return _instance;
+            var cache = _instance.Get(host)!;
+            var controller = cache.Controller;
+            if (controller is not null && !controller.IsDestroyed) return controller;
+            var scenes = host.Scenes.SceneCount;
+            if (cache.MissedWithScenes == scenes) return null;
+            cache.Searches++;
+            controller = FindFirstObjectByType<GameController>();
+            cache.Controller = controller;
+            cache.MissedWithScenes = controller is null ? scenes : -1;
+            return controller;
         }
     }
+
+    /// <summary>How many times this host has searched its scenes for a controller.</summary>
+    internal static int InstanceSearchCount(EngineHost host) => _instance.Get(host)!.Searches;
 
     public bool IsTestMode => _isTestMode;
     public int CurrentLoadedLevelSceneIndex => _curLoadedLevelSceneIndex;
@@ -124,17 +145,18 @@ public sealed partial class GameController : Component
     /// <summary>The level scene while it is loaded.</summary>
     public Scene? LoadedLevelScene => _loadedLevelScene;
 
-    /// <summary>Raised when a level scene has loaded and runs (1-based level number).</summary>
-    public event Action<int>? LevelStarted;
+    /// <summary>What happens to a level: loaded, started, won, failed, skipped, unloaded, and the
+    /// players' choices on the screens that follow.</summary>
+    public LevelEvents Events { get; } = new();
 
-    /// <summary>Raised when a level ends, won (true) or lost (false), with the 1-based number.</summary>
-    public event Action<int, bool, LevelFailReason>? LevelEnded;
+    private LevelInfo Selected => new(_selectedLevelIndex);
 
     protected override void Awake()
     {
-        _instance = this;
-        _instanceHost = EngineHost.Current;
-        _instanceHost.App.ScreenNeverSleeps = true;
+        var cache = _instance.Value!;
+        cache.Controller = this;
+        cache.MissedWithScenes = -1;
+        EngineHost.Current.App.ScreenNeverSleeps = true;
         Init();
         if (_publisherSdk is not null)
         {
@@ -150,7 +172,8 @@ public sealed partial class GameController : Component
         if (_publisherSdk is not null && _onTestGroupFound is not null) _publisherSdk.TargetTestGroupFound -= _onTestGroupFound;
         Host.Scenes.SceneLoaded -= OnSceneLoaded;
         Host.Scenes.SceneUnloaded -= OnCurLevelUnload_LoadSelectedLevel;
-        if (_instance == this) _instance = null;
+        var cache = _instance.Value!;
+        if (cache.Controller == this) cache.Controller = null;
     }
 
     private EngineHost Host => EngineHost.Current;
@@ -217,8 +240,7 @@ public sealed partial class GameController : Component
         Host.Scenes.SceneLoaded -= OnSceneLoaded;
         Host.Scenes.SetActiveScene(scene);
         _loadedLevelScene = scene;
-        _analytics?.Level_Load(_selectedLevelIndex + 1);
-        _services?.OnLevelLoadedForReview(_selectedLevelIndex);
+        _levelInScene = Selected;
         RunSceneLoadingFinishedOperations();
     }
 
@@ -227,10 +249,10 @@ public sealed partial class GameController : Component
         _isLevelRunningNormally = true;
         _hasLevelOutcome = false;
         _curLevelLoadState = LevelLoadState.FullyLoaded;
+        Events.RaiseLoaded(_levelInScene);
         _screens?.ShowInGameHud(_selectedLevelIndex + 1);
         ShowOnboardingMovingFinger();
         ShowMenuButtons();
-        LevelStarted?.Invoke(_selectedLevelIndex + 1);
     }
 
     /// <summary>Starts unloading the level scene; only while it is fully loaded.</summary>
@@ -254,8 +276,10 @@ public sealed partial class GameController : Component
     {
         if (!scene.Name.StartsWith(Str_Level, StringComparison.Ordinal)) return;
         Host.Scenes.SceneUnloaded -= OnCurLevelUnload_LoadSelectedLevel;
+        var unloaded = _levelInScene;
         if (_curLevelLoadState == LevelLoadState.UnloadingInProgress) _curLevelLoadState = LevelLoadState.NotLoaded;
         else if (_curLevelLoadState == LevelLoadState.UnloadingInProgressThenLoadNewLevel) LoadCurrentLevelSceneNow();
+        Events.RaiseUnloaded(unloaded);
     }
 
     /// <summary>The cat's first valid touch of the level.</summary>
@@ -263,12 +287,7 @@ public sealed partial class GameController : Component
     {
         HideOnboardingMovingFinger();
         HideMenuButtons();
-        if (_publisherSdk is not null)
-        {
-            _publisherSdk.LastLevelStartIndex = _selectedLevelIndex + 1;
-            _publisherSdk.TrackProgress(PublisherProgressEvent.Start, _selectedLevelIndex + 1, "", "");
-        }
-        _analytics?.Level_Start(_selectedLevelIndex + 1);
+        Events.RaiseStarted(Selected);
     }
 
     /// <summary>The level is won (the cat reached the success area).</summary>
@@ -282,19 +301,15 @@ public sealed partial class GameController : Component
         FinishLevel();
     }
 
+    // The cat stops taking steering as a listener of the win, while the scene is still loaded.
     private void FinishLevel()
     {
         _hasLevelOutcome = true;
-        var levelNumber = _selectedLevelIndex + 1;
-        _publisherSdk?.TrackProgress(PublisherProgressEvent.Complete, levelNumber, "", "");
-        _analytics?.Level_Win(levelNumber);
+        Events.RaiseWon(Selected);
         _isLevelRunningNormally = false;
         SetSelectedLevelIndex(_selectedLevelIndex + 1);
         _services?.StopSound(Sound_ElectricLoop);
-        var cat = Cat.Instance;
-        if (cat is not null && cat.CatMovement is not null) cat.CatMovement.SetIsMovementAllowed(false);
         FinishLevelCallback();
-        LevelEnded?.Invoke(levelNumber, true, default);
     }
 
     private void FinishLevelCallback()
@@ -314,7 +329,16 @@ public sealed partial class GameController : Component
         winFeedback?.Play();
     }
 
-    /// <summary>The level is lost; the level-fail screen follows after the delay (real time).</summary>
+    /// <summary>The level is lost for <paramref name="failReason"/>; the level-fail screen follows
+    /// with the picture and after the delay (real time) that <see cref="LevelFailScreen"/> gives the reason.</summary>
+    public void SetCurrentLevelFailed(LevelFailReason failReason)
+    {
+        var screen = LevelFailScreen.For(failReason);
+        SetCurrentLevelFailed(failReason, screen.CatImageIndex, screen.UseDefaultDelay, screen.CustomDelay);
+    }
+
+    /// <summary>The level is lost; the level-fail screen follows with the given picture after the
+    /// default or the custom delay (real time).</summary>
     public void SetCurrentLevelFailed(LevelFailReason failReason, int catLevelFailImageIndex, bool useDefaultDelay, float customDelay)
     {
         // A failure while the fail routine still waits replaces it (new delay and picture, all
@@ -326,10 +350,7 @@ public sealed partial class GameController : Component
             return;
         }
         _hasLevelOutcome = true;
-        var levelNumber = _selectedLevelIndex + 1;
-        _services?.AddFailCountForLevel(_selectedLevelIndex);
-        _publisherSdk?.TrackProgress(PublisherProgressEvent.Fail, levelNumber, "", "");
-        _analytics?.Level_Lose(levelNumber, failReason);
+        Events.RaiseFailed(new LevelFailure(Selected, failReason));
         _isLevelRunningNormally = false;
         if (_co_ShowGameOverMenu is not null)
         {
@@ -338,7 +359,6 @@ public sealed partial class GameController : Component
         }
         loseFeedback?.Play();
         FailLevelCallback(catLevelFailImageIndex, useDefaultDelay, customDelay);
-        LevelEnded?.Invoke(levelNumber, false, failReason);
     }
 
     private void FailLevelCallback(int catLevelFailImageIndex, bool useDefaultDelay, float customDelay)
@@ -362,14 +382,14 @@ public sealed partial class GameController : Component
     public void OnLevelFailMenuBtnNextClick()
     {
         _screens?.CloseLevelFail();
-        _analytics?.Level_Restart(_selectedLevelIndex + 1);
+        Events.RaiseRestarted(Selected);
         StartSelectedLevel();
     }
 
     /// <summary>Level-fail screen's skip button: asks for the rewarded advert.</summary>
     public void OnLevelFailMenuBtnSkipLevelClick()
     {
-        _analytics?.RV_BtnLevelSkip_Click(_selectedLevelIndex + 1);
+        Events.RaiseSkipRequested(Selected);
         if (_services is null) return;
         _services.RequestLevelSkipAd(_selectedLevelIndex + 1, OnLevelSkipAdFinished);
     }
@@ -380,20 +400,22 @@ public sealed partial class GameController : Component
         if (!rewarded) return;
         _wasLevelSkippedByWatchingAd = true;
         _screens?.CloseLevelFail();
-        _analytics?.RV_LevelSkipSuccess(_selectedLevelIndex + 1);
+        Events.RaiseSkipped(Selected);
         // The skip wins the level that was lost, so it passes the ended-level guard on purpose.
         FinishLevel();
     }
 
     /// <summary>HUD's skins button.</summary>
-    public void OnSkinMenuBtnClick() => _analytics?.HUD_BtnSkins_Click();
+    public void OnSkinMenuBtnClick() => Events.RaiseSkinsButtonClicked();
 
     /// <summary>Skin-progress screen's next-level request; only its continue button reports the
     /// completed level.</summary>
     public void OnLevelSuccessMenuBtnNextLevelClick(bool fromContinueButton)
     {
+        // The index has moved on at the win: the level just won is the one before it.
         if (fromContinueButton)
-            _analytics?.Level_Complete(_selectedLevelIndex, _wasATrailOfferShownAfterWinningTheLastLevel, _didPlayerUnlockTheLastOfferedTrail);
+            Events.RaiseCompleted(new LevelCompletion(new LevelInfo(_selectedLevelIndex - 1), _wasATrailOfferShownAfterWinningTheLastLevel,
+                _didPlayerUnlockTheLastOfferedTrail));
         _screens?.CloseSkinProgress();
         StartSelectedLevel();
         _obj_CatRender?.SetActive(false);

@@ -1,21 +1,22 @@
 namespace Tiptoe.Game.Flow;
 
 /// <summary>The physics queries of the gameplay: one closest-hit ray against a layer mask.</summary>
-public static partial class GamePhysics
+public static class GamePhysics
 {
     /// <summary>Casts a ray and returns the closest collider hit within
-    /// <paramref name="maxDistance"/> on the layers of <paramref name="layerMask"/>.</summary>
+    /// <paramref name="maxDistance"/> on the layers of <paramref name="layerMask"/>; triggers are
+    /// not hit. A zero direction or distance hits nothing.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask,
         out Collider? collider, out Vector3 point, out float distance)
     {
         collider = null;
         point = default;
         distance = 0f;
-        var hit = false;
-        CastRay(origin, direction, maxDistance, layerMask, ref hit, ref collider, ref point, ref distance);
-        return hit;
+        if (direction.LengthSquared() < 1e-12f || maxDistance <= 0f) return false;
+        if (!Physics.Raycast(origin, direction, out var h, maxDistance, layerMask, QueryTriggerInteraction.Ignore)) return false;
+        collider = h.collider;
+        point = h.point;
+        distance = h.distance;
+        return true;
     }
-
-    static partial void CastRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask,
-        ref bool hit, ref Collider? collider, ref Vector3 point, ref float distance);
 }

@@ -1,17 +1,13 @@
 namespace Tiptoe.Game.Flow;
 
 /// <summary>
-/// The meta-game systems the level flow reports to: the save record's fail counts, the review
-/// prompt, the trail offer, the skin progress, the rewarded level-skip advert and the audio.
+/// What the level flow asks of the meta-game systems at fixed steps of its sequence and
+/// needs an answer or an action from: the trail offer after a win, the skin progress, the
+/// rewarded level-skip advert and the audio. Reports of what happened go out on
+/// <see cref="GameController.Events"/> instead.
 /// </summary>
 public interface IGameServices
 {
-    /// <summary>Counts a lost level in the save record (0-based level index).</summary>
-    void AddFailCountForLevel(int levelIndex);
-
-    /// <summary>Lets the review prompt look at the level just loaded (0-based index).</summary>
-    void OnLevelLoadedForReview(int levelIndex);
-
     /// <summary>True while a picked-up trail waits to be offered.</summary>
     bool HasPreviewTrail { get; }
 

@@ -1,14 +1,9 @@
-using Tiptoe.Game.Persistence;
-using Tiptoe.Game.Services;
-
 namespace Tiptoe.Game.Flow;
 
 /// <summary>
-/// The level flow's reports to the meta-game systems of the loaded scenes: fail counts to the
-/// save-game service and the loaded level to the review prompt, each skipped while that system
-/// is not in the scenes (a headless run, a test). The trail offer, the skin progress, the
-/// level-skip advert and the audio are reached through the delegates, which stay empty until
-/// those systems exist; without an advert service a skip request ends unrewarded.
+/// The level flow's hooks into the meta-game systems, as delegates the composition root fills
+/// in once those systems exist: the trail offer, the skin progress, the level-skip advert and the
+/// audio. Each stays empty until then; without an advert service a skip request ends unrewarded.
 /// </summary>
 public sealed class MetaGameServices : IGameServices
 {
@@ -26,18 +21,6 @@ public sealed class MetaGameServices : IGameServices
 
     /// <summary>Stops every playing instance of a named sound.</summary>
     public Action<string>? StopAllSounds { get; set; }
-
-    public void AddFailCountForLevel(int levelIndex)
-    {
-        if (Component.FindFirstObjectByType<SaveGameSystem>(includeInactive: true) is null) return;
-        SaveGameSystem.AddFailCountForLevel(levelIndex);
-    }
-
-    public void OnLevelLoadedForReview(int levelIndex)
-    {
-        if (Component.FindFirstObjectByType<ReviewSystem>(includeInactive: true) is null) return;
-        ReviewSystem.Instance.OnLevelFinished(levelIndex);
-    }
 
     public bool HasPreviewTrail => PreviewTrailExists?.Invoke() ?? false;
 

@@ -1,4 +1,5 @@
 using Tiptoe.Game.Flow;
+using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Guards;
@@ -8,7 +9,7 @@ namespace Tiptoe.Game.Guards;
 /// towards its target facing and, every physics step, catches the cat it sees outside every safe
 /// area. A guard that is shot or electrocuted dies and no longer sees, catches or moves.
 /// </summary>
-public sealed partial class Police : Component
+public sealed class Police : Component, IBulletTarget, IElectrocutable
 {
     public enum AnimType
     {
@@ -21,6 +22,7 @@ public sealed partial class Police : Component
     private static readonly string[] AnimNames = { "Catch", "Electrized", "GetShot" };
 
     // Authored values, set by the guard's builder before creation.
+    internal Rigidbody? _rigidbody;
     internal Collider? _collider;
     internal PoliceVision? _policeVision;
     internal PoliceActionType _policeActionType;
@@ -38,13 +40,12 @@ public sealed partial class Police : Component
     private float _stayingOnInitialPosTimeCounter;
     private bool _shouldUpdateRotation = true;
     private float _prevAngularDrag;
-    private bool _isPoliceVisionNull;
-    private bool _isGameControllerNull;
-    private bool _isCatNull;
-    private bool _isEyeTrNull;
     private bool _isCatching;
     private GameController? _gameController;
     private Cat? _cat;
+
+    /// <summary>Sight rays cast so far: at most one per physics step, and none unless the cheap checks pass.</summary>
+    internal int SightRayCount { get; private set; }
 
     public Transform? EyeTr => _eyeTr;
     public bool IsDead => _isDead;
@@ -59,12 +60,8 @@ public sealed partial class Police : Component
 
     protected override void Start()
     {
-        _isPoliceVisionNull = _policeVision is null;
         _gameController = GameController.Instance;
-        _isGameControllerNull = _gameController is null;
         _cat = Cat.Instance;
-        _isCatNull = _cat is null;
-        _isEyeTrNull = _eyeTr is null;
         _targetLookRotation = transform.rotation;
         if (!_stayOnInitialPos)
         {
@@ -116,26 +113,26 @@ public sealed partial class Police : Component
     /// and inside the shortened range.</summary>
     public bool CanSeeCat()
     {
-        if (_isPoliceVisionNull || _isEyeTrNull) return false;
-        if (_isGameControllerNull)
+        if (_policeVision is null || _eyeTr is null) return false;
+        // A controller or cat missing at the start (or a cat gone since) is looked up again; the
+        // step that finds it still sees nothing.
+        if (_gameController is null)
         {
             _gameController = GameController.Instance;
-            _isGameControllerNull = _gameController is null;
             return false;
         }
-        if (_isCatNull || _cat is null || _cat.IsDestroyed)
+        if (_cat is null || _cat.IsDestroyed)
         {
             _cat = Cat.Instance;
-            _isCatNull = _cat is null;
             return false;
         }
-        var gc = _gameController!;
+        var gc = _gameController;
         var cat = _cat;
         if (!gc.IsLevelRunningNormally) return false;
         if (cat.IsCurrentlyHidingInBox) return false;
 
-        var vision = _policeVision!;
-        var eye = _eyeTr!.position;
+        var vision = _policeVision;
+        var eye = _eyeTr.position;
         var d = SightTest.Flat(eye, cat.transform.position);
         var angle = SightTest.AngleDegrees(transform.forward, d);
         if (!SightTest.IsInsideTestCone(angle, vision.vision_angle, cat.IsBig)) return false;
@@ -143,6 +140,7 @@ public sealed partial class Police : Component
 
         var len = d.Length();
         var dir = len <= 0.00001f ? Vector3.Zero : d / len;
+        SightRayCount++;
         if (!GamePhysics.Raycast(eye, dir, len, gc.PoliceDetectionLayerMask, out var hit, out var point, out _)) return false;
         if (hit is null) return false;
         var hitGo = hit.gameObject;
@@ -157,6 +155,13 @@ public sealed partial class Police : Component
         if (_isDead) return;
         Die();
         PlayAnim(AnimType.GetShot);
+    }
+
+    /// <summary>A bullet shoots a living guard while the level runs; a dead one still stops it.</summary>
+    public BulletHitOutcome OnBulletHit(CannonBullet bullet, in RaycastHit hit)
+    {
+        if (!_isDead && GameController.Instance is { IsLevelRunningNormally: true }) GetShot();
+        return BulletHitOutcome.Die;
     }
 
     /// <summary>The guard stands on live electricity.</summary>
@@ -184,7 +189,7 @@ public sealed partial class Police : Component
         {
             case PoliceActionType.InfinitRotation:
                 _shouldUpdateRotation = false;
-                _prevAngularDrag = GetAngularDrag();
+                _prevAngularDrag = _rigidbody?.angularDrag ?? 0f;
                 SetAngularDrag(SpinAngularDrag);
                 _policeInfinitRotationController?.StartIt();
                 break;
@@ -217,14 +222,8 @@ public sealed partial class Police : Component
 
     internal void PlayAnimName(string name) => CurrentAnimName = name;
 
-    private float GetAngularDrag()
+    private void SetAngularDrag(float drag)
     {
-        var drag = 0f;
-        ReadAngularDrag(ref drag);
-        return drag;
+        if (_rigidbody is not null) _rigidbody.angularDrag = drag;
     }
-
-    // The body's side of the guard lives in Police.Physics.cs.
-    partial void ReadAngularDrag(ref float drag);
-    partial void SetAngularDrag(float drag);
 }

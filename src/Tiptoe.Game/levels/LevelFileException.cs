@@ -1,5 +1,3 @@
-using Tiptoe.Game.Looks;
-using Tiptoe.Game.Replays;
 namespace Tiptoe.Game.Levels;
 
 /// <summary>A level file with problems was asked to be built; the problems were logged one per line.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tiptoe.Game.Flow;
-using Tiptoe.Game.Replays;
 
 namespace Tiptoe.Game.Levels;
 

@@ -1,5 +1,4 @@
-using Tiptoe.Game.Composition;
-using Tiptoe.Game.Levels;
+using Tiptoe.Game.Cosmetics;
 using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Looks;
@@ -8,7 +7,9 @@ namespace Tiptoe.Game.Looks;
 /// Brings the cat's model to life from the cat's state: a walk bob and swinging tail driven by
 /// its "MoveSpeed", and a different look per animation state — caught (it stops and a cage
 /// drops over it), electrized (it flashes and shakes), hit by a bullet (knocked over), teleport
-/// (it spins away) — plus the hiding box that pops over a hidden cat.
+/// (it spins away) — plus the hiding box that pops over a hidden cat. At its creation it dresses
+/// the cat in the wardrobe of the catalogue (<see cref="CatWardrobe"/>), so the cat wears the
+/// skin and draws the trail the player picked.
 /// </summary>
 public sealed class CatLook : Component
 {
@@ -29,6 +30,19 @@ public sealed class CatLook : Component
     private float _stateTime;
     private Cat.CatAnimName _lastAnim = Cat.CatAnimName.IdleMove;
     private float _boxScale;
+
+    /// <summary>False leaves the cat in the coat it was built with.</summary>
+    internal bool dressFromCatalogue = true;
+
+    protected override void Awake()
+    {
+        if (!dressFromCatalogue || pose is null) return;
+        var model = pose.gameObject.GetComponentInChildren<CatModelParts>();
+        if (model is null) return;
+        var system = CosmeticsSystem.FindActive();
+        if (system is null) CatWardrobe.DressForStart(gameObject);
+        else CatWardrobe.Dress(gameObject, model.gameObject, system.Cosmetics);
+    }
 
     protected override void Start()
     {
@@ -62,7 +76,7 @@ public sealed class CatLook : Component
         var t = Time.SimulationTime;
 
         // Metres per second from the per-step distance the cat reports.
-        var speed = cat.AnimMoveSpeed / MathF.Max(Time.FixedDeltaTime, 1e-4f);
+        var speed = cat.moveAnimSpeed / MathF.Max(Time.FixedDeltaTime, 1e-4f);
         var moving = Math.Clamp(speed / 2f, 0f, 1f);
         _walkPhase += dt * (4f + speed * 6f);
 
@@ -136,7 +150,7 @@ public sealed class CatLook : Component
         }
         if (hidingBoxVisual is not null)
         {
-            var target = cat.IsHidingBoxShown ? 1f : 0f;
+            var target = cat.IsCurrentlyHidingInBox ? 1f : 0f;
             _boxScale += Math.Clamp(target - _boxScale, -dt / 0.2f, dt / 0.2f);
             var s = _boxScale;
             hidingBoxVisual.localScale = new Vector3(0.62f * s, 0.5f * s, 0.7f * s);

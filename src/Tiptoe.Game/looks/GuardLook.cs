@@ -1,5 +1,4 @@
 using Tiptoe.Game.Guards;
-using Tiptoe.Game.Replays;
 
 namespace Tiptoe.Game.Looks;
 

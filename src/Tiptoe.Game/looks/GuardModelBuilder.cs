@@ -1,6 +1,4 @@
 using Tiptoe.Engine.Rendering;
-using Tiptoe.Game.Levels;
-using Tiptoe.Game.Replays;
 
 namespace Tiptoe.Game.Looks;
 

@@ -1,15 +1,14 @@
 using Tiptoe.Engine.Rendering;
-using Tiptoe.Game.Levels;
-using Tiptoe.Game.Replays;
 
 namespace Tiptoe.Game.Looks;
 
-/// <summary>The one-shape pieces the character models are built from.</summary>
+/// <summary>The one-shape pieces the character models and the level's prefabs are built from.</summary>
 internal static class ModelParts
 {
-    /// <summary>A child shape at a local position and scale; the model's own shadow decal stands
-    /// for all its parts, so parts cast none.</summary>
-    public static GameObject Part(string name, Transform parent, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material)
+    /// <summary>A child shape at a local position and scale. A character's own shadow decal stands
+    /// for all its parts, so parts cast none unless asked.</summary>
+    public static GameObject Part(string name, Transform parent, PrimitiveShape shape, Vector3 position, Vector3 scale, Material material,
+        bool castsShadow = false)
     {
         var go = new GameObject(name, parent);
         go.Transform.localPosition = position;
@@ -17,7 +16,7 @@ internal static class ModelParts
         var r = go.AddComponent<MeshRenderer>();
         r.Shape = shape;
         r.Material = material;
-        r.CastsShadow = false;
+        r.CastsShadow = castsShadow;
         return go;
     }
 }

@@ -1,5 +1,4 @@
 using Tiptoe.Engine.Rendering;
-using Tiptoe.Game.Levels;
 using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Looks;

@@ -3,7 +3,7 @@ namespace Tiptoe.Game.Mechanisms;
 /// <summary>The near side of a bullet portal (its collider is tagged "BulletPortal" so that
 /// bullets know it): a bullet reaching it leaves the linked exit with its speed, bounces and
 /// lifetime untouched.</summary>
-public sealed class BulletPortalEnter : Component
+public sealed class BulletPortalEnter : Component, IBulletTarget
 {
     /// <summary>Raised with this portal after a bullet has passed through.</summary>
     public event Action<BulletPortalEnter>? Event_OnBulletEnter;
@@ -18,5 +18,12 @@ public sealed class BulletPortalEnter : Component
         destPortal.MoveBulletToThis(bullet);
         bullet.TemporaryHideParticlesForPortal();
         Event_OnBulletEnter?.Invoke(this);
+    }
+
+    /// <summary>A bullet reaching the mouth leaves the exit and lives on.</summary>
+    public BulletHitOutcome OnBulletHit(CannonBullet bullet, in RaycastHit hit)
+    {
+        SetBulletIsEntered(bullet);
+        return BulletHitOutcome.Carried;
     }
 }

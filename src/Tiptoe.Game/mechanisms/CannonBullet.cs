@@ -1,15 +1,14 @@
 using Tiptoe.Game.Flow;
-using Tiptoe.Game.Guards;
-using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Mechanisms;
 
 /// <summary>
 /// A bullet flying in the horizontal plane at a constant speed. Each physics step it sweeps a
-/// sphere over the distance it is about to cover and handles the nearest thing it meets: guards
-/// are shot, buttons switched, the cat killed (when it may be), and anything else reflects it
-/// until its bounce budget is spent. Bullets come from a <see cref="CannonBulletPool"/>: dying
-/// hides the object, which the pool then hands out again.
+/// sphere over the distance it is about to cover and handles the nearest thing it meets: a
+/// target (<see cref="IBulletTarget"/>: a guard, a button, a portal, a crate, the cat) reacts and
+/// says what the bullet does, and anything else reflects it until its bounce budget is spent.
+/// Bullets come from a <see cref="CannonBulletPool"/>: dying hides the object, which the pool then
+/// hands out again.
 /// </summary>
 public sealed class CannonBullet : Component, IPortalBullet
 {
@@ -155,21 +154,11 @@ public sealed class CannonBullet : Component, IPortalBullet
             Die(false);
             return;
         }
+        // The mirror image of the heading across the surface, in the floor plane; a surface with
+        // no upright part (a floor) sends the bullet straight back.
         var n = new Vector3(hit.normal.X, 0f, hit.normal.Z);
-        var d = _direction;
-        var lengths = n.Length() * d.Length();
-        var angle = 0f;
-        if (lengths >= 1e-15f)
-        {
-            var cos = Math.Clamp(Vector3.Dot(n, d) / lengths, -1f, 1f);
-            angle = 2f * MathF.Acos(cos) * 57.29578f;
-        }
-        var axis = Vector3.Cross(d, n);
-        var back = -d;
-        // A zero axis (a head-on hit, or a floor) leaves the reversed heading as it is.
-        if (axis.LengthSquared() > 1e-12f)
-            back = Vector3.Transform(back, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle / 57.29578f));
-        SetDirection(back);
+        var length = n.Length();
+        SetDirection(length < 1e-6f ? -_direction : Vector3.Reflect(_direction, n / length));
     }
 
     protected override void Update()
@@ -228,14 +217,14 @@ public sealed class CannonBullet : Component, IPortalBullet
         {
             var hit = _hits[_order[k]];
             var go = hit.collider.gameObject;
-            var tag = go.Tag;
-            if (tag == GameController.Tag_BulletCanPass) continue;
-            // Areas and pickups are triggers the bullet flies through; only tagged targets count.
-            if (hit.collider.isTrigger && !IsTriggerTarget(tag)) continue;
+            if (go.Tag == GameController.Tag_BulletCanPass) continue;
+            var target = go.GetComponentInParent<IBulletTarget>();
+            // Areas and pickups are triggers the bullet flies through; only targets count.
+            if (hit.collider.isTrigger && target is null) continue;
             // The sweep starts behind the bullet, so right after a reflection it can start inside
             // the surface just left; that overlap would turn the bullet back into it.
             if (hit.distance <= 0f && ReferenceEquals(hit.collider, _reflectedBy)) continue;
-            return Handle(hit, go, tag);
+            return Handle(hit, target);
         }
         return false;
     }
@@ -247,60 +236,25 @@ public sealed class CannonBullet : Component, IPortalBullet
         return false;
     }
 
-    private static bool IsTriggerTarget(string tag)
-        => tag == GameController.Tag_BulletElecButton || tag == GameController.Tag_BulletLaserButton
-           || tag == GameController.Tag_BulletPortal || tag == GameController.Tag_BreakableWallBlock
-           || tag == GameController.Tag_BreakableWallVisionBlock;
-
-    private bool Handle(RaycastHit hit, GameObject go, string tag)
+    /// <summary>Lets the target react and does what it answers; true when the step ends there.</summary>
+    private bool Handle(RaycastHit hit, IBulletTarget? target)
     {
-        if (tag == GameController.Tag_Police)
+        switch (target?.OnBulletHit(this, hit) ?? BulletHitOutcome.Bounce)
         {
-            var police = go.GetComponentInParent<Police>();
-            var gc = GameController.Instance;
-            if (police is not null && !police.IsDead && gc is not null && gc.IsLevelRunningNormally) police.GetShot();
-            Die(false);
-            return true;
+            case BulletHitOutcome.Die:
+                Die(false);
+                return true;
+            case BulletHitOutcome.DieOnCat:
+                Die(true);
+                return true;
+            case BulletHitOutcome.Carried:
+                _reflectedBy = null;
+                return true;
+            default:
+                TryBounce(hit);
+                _reflectedBy = hit.collider;
+                return _isDead;
         }
-        if (tag == GameController.Tag_BulletPortal && go.GetComponentInParent<BulletPortalEnter>() is { } portal)
-        {
-            // The portal moves the bullet to its exit; it lives on with its bounces and lifetime.
-            portal.SetBulletIsEntered(this);
-            _reflectedBy = null;
-            return true;
-        }
-        if (tag == GameController.Tag_PushableObject && go.GetComponentInParent<PushableObject>() is { } pushable)
-        {
-            pushable.SetHitByBullet(hit);
-            Die(false);
-            return true;
-        }
-        if (tag == GameController.Tag_BulletElecButton)
-        {
-            go.GetComponentInParent<ElectricityButton>()?.SwitchPower();
-            Die(false);
-            return true;
-        }
-        if (tag == GameController.Tag_BulletLaserButton)
-        {
-            go.GetComponentInParent<LaserWallButton>()?.TurnOff();
-            Die(false);
-            return true;
-        }
-        if (tag == GameController.Tag_Cat && _canHitCat)
-        {
-            Cat.Instance?.SetHitByBullet();
-            Die(true);
-            return true;
-        }
-        if (tag == MechanismPrefabs.Tag_BulletLaserWall)
-        {
-            Die(false);
-            return true;
-        }
-        TryBounce(hit);
-        _reflectedBy = hit.collider;
-        return _isDead;
     }
 
     private static Vector3 Normalised(Vector3 v)

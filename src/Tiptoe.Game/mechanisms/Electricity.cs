@@ -1,6 +1,3 @@
-using Tiptoe.Game.Guards;
-using Tiptoe.Game.Player;
-
 namespace Tiptoe.Game.Mechanisms;
 
 /// <summary>An electric floor: while live it electrocutes a cat in its normal state or a living
@@ -27,13 +24,11 @@ public sealed class Electricity : Component
 
     protected override void OnTriggerStay(Collider other) => Shock(other);
 
+    // The cat takes the shock only in its normal state and a guard only while it lives; each
+    // checks that itself.
     private void Shock(Collider other)
     {
         if (!_isActive) return;
-        var go = other.gameObject;
-        var cat = go.GetComponent<Cat>();
-        if (cat is not null && cat.CurState == CatState.Normal) cat.SetElectrized();
-        var police = go.GetComponent<Police>();
-        if (police is not null && !police.IsDead) police.SetElectrized();
+        other.gameObject.GetComponent<IElectrocutable>()?.SetElectrized();
     }
 }

@@ -5,7 +5,7 @@ namespace Tiptoe.Game.Mechanisms;
 
 /// <summary>A floor button that switches the power of every electric floor of the level. Each
 /// button keeps its own idea of the power state, so two buttons can disagree.</summary>
-public sealed class ElectricityButton : Component
+public sealed class ElectricityButton : Component, IBulletTarget
 {
     private static readonly Vector3 PressedCap = Vector3.Zero;
     private static readonly Vector3 ReleasedCap = new(0f, 0.12f, 0f);
@@ -65,6 +65,13 @@ public sealed class ElectricityButton : Component
     {
         Toggle();
         Event_OnButtonSwitch?.Invoke();
+    }
+
+    /// <summary>A bullet switches the power and dies.</summary>
+    public BulletHitOutcome OnBulletHit(CannonBullet bullet, in RaycastHit hit)
+    {
+        SwitchPower();
+        return BulletHitOutcome.Die;
     }
 
     protected override void OnTriggerEnter(Collider other)

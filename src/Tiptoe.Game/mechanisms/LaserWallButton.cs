@@ -1,15 +1,15 @@
-using Tiptoe.Game.Player;
 using Tiptoe.Game.Services;
 
 namespace Tiptoe.Game.Mechanisms;
 
-/// <summary>A button that turns its own laser walls off for good, pressed by the cat (unless it
-/// answers to bullets only) or hit by a bullet.</summary>
-public sealed class LaserWallButton : Component
+/// <summary>A button that turns its own laser walls off for good, pressed by what stands on the
+/// layers of <see cref="_layerMask"/> (the cat) unless it answers to bullets only, or hit by a bullet.</summary>
+public sealed class LaserWallButton : Component, IBulletTarget
 {
     private static readonly Vector3 PressedCap = new(0f, 0.08f, 0f);
 
     internal bool _canOnlyTouchedByBullet;
+    internal LayerMask _layerMask;
     internal GameObject? _buttonObj;
     internal GameObject? _buttonOnObj;
     internal LaserWall[] _relatedWalls = Array.Empty<LaserWall>();
@@ -44,9 +44,16 @@ public sealed class LaserWallButton : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_canOnlyTouchedByBullet || other.gameObject.GetComponent<Cat>() is null) return;
+        if (_canOnlyTouchedByBullet || !LayerMask.Contains(_layerMask, other.gameObject.Layer)) return;
         if (_buttonObj is not null) _buttonObj.Transform.localPosition = PressedCap;
         if (_isLaserOn) TurnOff();
+    }
+
+    /// <summary>A bullet turns the lasers off and dies.</summary>
+    public BulletHitOutcome OnBulletHit(CannonBullet bullet, in RaycastHit hit)
+    {
+        TurnOff();
+        return BulletHitOutcome.Die;
     }
 
     private void SetWalls(bool on)

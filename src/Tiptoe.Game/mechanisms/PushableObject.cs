@@ -1,7 +1,7 @@
 namespace Tiptoe.Game.Mechanisms;
 
 /// <summary>A block that bullets knock back, free on the floor or held on a rail.</summary>
-public sealed class PushableObject : Component
+public sealed class PushableObject : Component, IBulletTarget
 {
     internal Rigidbody? _rigidbody;
     internal float _width = 1f;
@@ -16,4 +16,11 @@ public sealed class PushableObject : Component
 
     /// <summary>A bullet struck the block: it is pushed away from the struck face for one physics step.</summary>
     public void SetHitByBullet(RaycastHit hit) => _rigidbody?.AddForce(-hit.normal * _bulletHitForce, ForceMode.Force);
+
+    /// <summary>A bullet knocks the block back and dies.</summary>
+    public BulletHitOutcome OnBulletHit(CannonBullet bullet, in RaycastHit hit)
+    {
+        SetHitByBullet(hit);
+        return BulletHitOutcome.Die;
+    }
 }

@@ -1,7 +1,7 @@
 using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Flow;
-using Tiptoe.Game.Player;
+using Tiptoe.Game.Persistence;
 
 namespace Tiptoe.Game.Mechanisms;
 
@@ -22,8 +22,8 @@ public sealed class ShootingCannon : Component
     public const string AnimName_Show = "Show";
     public static readonly int AnimTrigger_Shoot = Animator.StringToHash("Shoot");
 
-    // One host per thread: a cannon in one running game must not widen the sticks of another.
-    [ThreadStatic] private static Action? _onShootingActive;
+    // Per host: a cannon in one running game must not widen the sticks of another.
+    private static readonly HostLocal<Action> _onShootingActive = new();
 
     internal Animator? _animator;
     internal CannonBullet? _bulletTemplate;
@@ -38,7 +38,7 @@ public sealed class ShootingCannon : Component
     internal int _bulletCounter;
     internal bool _isActivated;
     internal Animator? _tankAnimator;
-    internal CatMovementController? catMovement;
+    internal ISteeringInput? catMovement;
     internal LineRenderer? line;
     internal float aimingLineMaxLength = 6f;
 
@@ -49,8 +49,8 @@ public sealed class ShootingCannon : Component
     /// <summary>Raised when a cannon is activated.</summary>
     public static event Action? Event_OnShootingActive
     {
-        add => _onShootingActive += value;
-        remove => _onShootingActive -= value;
+        add => _onShootingActive.Value = (Action?)Delegate.Combine(_onShootingActive.Value, value);
+        remove => _onShootingActive.Value = (Action?)Delegate.Remove(_onShootingActive.Value, value);
     }
 
     public ShootingCannonState State => _state;
@@ -77,7 +77,7 @@ public sealed class ShootingCannon : Component
     {
         if (_isActivated) return;
         _isActivated = true;
-        _onShootingActive?.Invoke();
+        _onShootingActive.Value?.Invoke();
         _tankAnimator = tankAnimator;
         gameObject.SetActive(true);
         _animator?.Play(AnimName_Show);

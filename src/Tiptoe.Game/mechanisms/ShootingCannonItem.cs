@@ -1,6 +1,5 @@
 using Tiptoe.Engine.Animation;
 using Tiptoe.Game.Flow;
-using Tiptoe.Game.Player;
 using Tiptoe.Game.Services;
 
 namespace Tiptoe.Game.Mechanisms;
@@ -19,9 +18,9 @@ public sealed class ShootingCannonItem : Component
     {
         var gc = GameController.Instance;
         if (gc is null || !gc.IsLevelRunningNormally) return;
-        var cat = other.gameObject.GetComponent<Cat>();
-        if (cat is null) return;
-        cat.SetShootingCannonActive();
+        var carrier = other.gameObject.GetComponent<ICannonCarrier>();
+        if (carrier is null) return;
+        carrier.SetShootingCannonActive();
         _animator?.SetTrigger(AnimTrig_Take);
         _visual?.SetActive(false);
         if (sfx.Length > 0) DeviceServices.Audio.Play(sfx, 1f);

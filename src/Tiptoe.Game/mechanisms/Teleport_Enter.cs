@@ -1,5 +1,4 @@
 using Tiptoe.Game.Flow;
-using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Mechanisms;
 
@@ -16,9 +15,9 @@ public sealed class Teleport_Enter : Component
     {
         if (!_isEntrance || _relatedExit is null) return;
         if (GameController.Instance is not { IsLevelRunningNormally: true }) return;
-        var cat = other.gameObject.GetComponent<Cat>();
-        if (cat is null || cat.IsBusy) return;
-        cat.StartTeleporting(this, _relatedExit);
+        var traveller = other.gameObject.GetComponent<ITeleportTraveller>();
+        if (traveller is null || traveller.IsBusy) return;
+        traveller.StartTeleporting(this, _relatedExit);
         _relatedExit.animator?.SetTrigger(Trigger_Open);
     }
 }

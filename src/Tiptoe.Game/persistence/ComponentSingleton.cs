@@ -5,10 +5,8 @@ namespace Tiptoe.Game.Persistence;
 /// destroyed. Nothing registers itself, checks for duplicates or makes a missing instance.</summary>
 public abstract class ComponentSingleton<T> : Component where T : ComponentSingleton<T>
 {
-    // Kept per thread and tagged with its host: a run has one host on one thread, while the
-    // tests make many hosts, in parallel, in one process.
-    [ThreadStatic] private static T? instance;
-    [ThreadStatic] private static EngineHost? instanceHost;
+    // Kept per host: a run has one host, while the tests make many, in parallel, in one process.
+    private static readonly HostLocal<T> instance = new();
 
     /// <summary>The live instance of <typeparamref name="T"/>; raises
     /// <see cref="NullReferenceException"/> when the loaded scenes hold none.</summary>
@@ -17,10 +15,11 @@ public abstract class ComponentSingleton<T> : Component where T : ComponentSingl
         get
         {
             var host = EngineHost.Current;
-            if (instance is not null && ReferenceEquals(instanceHost, host) && IsAlive(instance)) return instance;
-            instance = FindFirstObjectByType<T>(includeInactive: true);
-            instanceHost = host;
-            return instance ?? throw new NullReferenceException(string.Format("{0} could not be found in scene.", typeof(T).Name));
+            var found = instance.Get(host);
+            if (found is not null && IsAlive(found)) return found;
+            found = FindFirstObjectByType<T>(includeInactive: true);
+            instance.Set(host, found);
+            return found ?? throw new NullReferenceException(string.Format("{0} could not be found in scene.", typeof(T).Name));
         }
     }
 }

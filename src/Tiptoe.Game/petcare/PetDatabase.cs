@@ -1,3 +1,5 @@
+using Tiptoe.Game.Persistence;
+
 namespace Tiptoe.Game.Petcare;
 
 /// <summary>
@@ -6,10 +8,9 @@ namespace Tiptoe.Game.Petcare;
 /// </summary>
 public sealed class PetDatabase : Component
 {
-    // The cache is per thread and per host: tests run several hosts in one process, and a
-    // database destroyed with its scene must not be handed out again.
-    [ThreadStatic] private static PetDatabase? _instance;
-    [ThreadStatic] private static EngineHost? _instanceHost;
+    // The cache is per host: tests run several hosts in one process, and a database destroyed
+    // with its scene must not be handed out again.
+    private static readonly HostLocal<PetDatabase> _instance = new();
 
     public const string None = "None";
 
@@ -28,12 +29,11 @@ public sealed class PetDatabase : Component
         {
             var host = EngineHost.CurrentOrNull;
             if (host is null) return null;
-            if (!IsAlive(_instance) || !ReferenceEquals(_instanceHost, host))
-            {
-                _instance = FindFirstObjectByType<PetDatabase>();
-                _instanceHost = _instance is null ? null : host;
-            }
-            return _instance;
+            var found = _instance.Get(host);
+            if (IsAlive(found)) return found;
+            found = FindFirstObjectByType<PetDatabase>();
+            _instance.Set(host, found);
+            return found;
         }
     }
 

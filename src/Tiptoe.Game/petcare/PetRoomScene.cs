@@ -1,5 +1,4 @@
 using Tiptoe.Engine.Rendering;
-using Tiptoe.Game.Levels;
 using Tiptoe.Game.Looks;
 
 namespace Tiptoe.Game.Petcare;

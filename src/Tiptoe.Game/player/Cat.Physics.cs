@@ -1,5 +1,7 @@
 namespace Tiptoe.Game.Player;
 
+// The cat's body: its rigid body and capsule, pushed by steering, stopped by a losing state and
+// grown by cat food.
 public sealed partial class Cat
 {
     internal Rigidbody? _rigid;
@@ -10,22 +12,22 @@ public sealed partial class Cat
     /// <summary>The cat's collider.</summary>
     public CapsuleCollider? Collider => _collider;
 
-    partial void AwakePhysics()
+    private void AwakePhysics()
     {
         _rigid ??= GetComponent<Rigidbody>();
         _collider ??= GetComponent<CapsuleCollider>();
         if (_collider is not null) _colliderOriginalRadius = _collider.radius;
     }
 
-    partial void ApplyImpulse(Vector3 impulse) => _rigid?.AddForce(impulse, ForceMode.Impulse);
+    private void ApplyImpulse(Vector3 impulse) => _rigid?.AddForce(impulse, ForceMode.Impulse);
 
     // A caught, shocked or shot cat stops where it is instead of sliding on.
-    partial void StopBody()
+    private void StopBody()
     {
         if (_rigid is not null && !_rigid.isKinematic) _rigid.velocity = Vector3.Zero;
     }
 
-    partial void GrowCollider(float factor)
+    private void GrowCollider(float factor)
     {
         if (_collider is null) return;
         _collider.radius = factor * _colliderOriginalRadius;

@@ -1,4 +1,6 @@
 using Tiptoe.Game.Flow;
+using Tiptoe.Game.Mechanisms;
+using Tiptoe.Game.Persistence;
 
 namespace Tiptoe.Game.Player;
 
@@ -6,9 +8,9 @@ namespace Tiptoe.Game.Player;
 /// The player's cat: turns steering into impulses and facing, runs the cat's states (normal,
 /// caught, electrocuted, teleporting, hit by a bullet) and reports each losing state to the game
 /// controller. It also carries the hiding box, the big size after cat food and the cannon mode,
-/// and keeps the safe areas it stands in.
+/// and keeps the safe areas it stands in. Its body (rigid body and collider) is in Cat.Physics.cs.
 /// </summary>
-public sealed partial class Cat : Component
+public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITeleportTraveller, ICannonCarrier
 {
     public enum CatAnimName
     {
@@ -33,16 +35,16 @@ public sealed partial class Cat : Component
     public const string AnimName_HiddenToIdle = "HiddenToIdle";
     public const string AnimParam_MoveSpeed = "MoveSpeed";
 
-    [ThreadStatic] private static Cat? _instance;
-    [ThreadStatic] private static EngineHost? _instanceHost;
+    private static readonly HostLocal<Cat> _instance = new();
 
-    /// <summary>Distance moved during the last physics step, metres.</summary>
+    /// <summary>Distance moved during the last physics step, metres: the "MoveSpeed" animation value
+    /// (distance per step, not per second).</summary>
     public float moveAnimSpeed;
 
     // Authored values, set by the cat's builder before creation.
     internal CatMovementController? catMovement;
     internal GameObject? _tankMeshObj;
-    internal Tiptoe.Game.Mechanisms.ShootingCannon? _shootingCannon;
+    internal ShootingCannon? _shootingCannon;
     internal Tiptoe.Engine.Animation.Animator? _tankAnimator;
     internal GameObject? _model;
     internal GameObject? _catFoodEffectRootObj;
@@ -80,15 +82,24 @@ public sealed partial class Cat : Component
 
     private Action<Vector2>? _onMovement;
     private Action? _onMovementFinish;
+    private Action<LevelInfo>? _onLevelWon;
+    private GameController? _controller;
 
     /// <summary>The cat of the loaded level, or null between levels.</summary>
     public static Cat? Instance
-        => _instance is not null && !_instance.IsDestroyed && _instanceHost == EngineHost.CurrentOrNull ? _instance : null;
+    {
+        get
+        {
+            var host = EngineHost.CurrentOrNull;
+            return host is not null && _instance.Get(host) is { IsDestroyed: false } cat ? cat : null;
+        }
+    }
 
     public CatMovementController? CatMovement => catMovement;
     public CatState CurState => _curState;
     public bool IsBig => _isBig;
     public bool IsBusy => _isBusy;
+    /// <summary>True while the cat hides in its box (the box is shown over it).</summary>
     public bool IsCurrentlyHidingInBox => _isCurrentlyHidingInBox;
     public bool IsShootingCannonActive => _isShootingCannonActive;
     public bool IsHidingBoxFeatureEnabled => _isHidingBoxFeatureEnabled;
@@ -96,12 +107,6 @@ public sealed partial class Cat : Component
 
     /// <summary>The animation state played last.</summary>
     public CatAnimName CurrentAnim { get; private set; } = CatAnimName.IdleMove;
-
-    /// <summary>The "MoveSpeed" animation value: distance per physics step.</summary>
-    public float AnimMoveSpeed { get; private set; }
-
-    /// <summary>True while the hiding box is shown over the cat.</summary>
-    public bool IsHidingBoxShown { get; private set; }
 
     /// <summary>The model's current uniform scale.</summary>
     public float ModelScale => _model is null ? 1f : _model.Transform.localScale.X;
@@ -111,8 +116,7 @@ public sealed partial class Cat : Component
 
     protected override void Awake()
     {
-        _instance = this;
-        _instanceHost = EngineHost.Current;
+        _instance.Value = this;
         catMovement ??= GetComponent<CatMovementController>();
         if (catMovement is not null)
         {
@@ -124,6 +128,13 @@ public sealed partial class Cat : Component
         _previousPos = transform.position;
         _targetLookRotation = transform.rotation;
         AwakePhysics();
+        // A won level takes no more steering, while its scene is still loaded.
+        _controller = GameController.Instance;
+        if (_controller is not null)
+        {
+            _onLevelWon = OnLevelWon;
+            _controller.Events.Won += _onLevelWon;
+        }
     }
 
     protected override void Start() => StartState(CatState.Normal);
@@ -135,14 +146,17 @@ public sealed partial class Cat : Component
             catMovement.Event_OnMovement -= _onMovement;
             catMovement.Event_OnMovementFinish -= _onMovementFinish;
         }
-        if (_instance == this) _instance = null;
+        if (_controller is not null) _controller.Events.Won -= _onLevelWon;
+        if (_instance.Value == this) _instance.Value = null;
     }
+
+    private void OnLevelWon(LevelInfo level) => catMovement?.SetIsMovementAllowed(false);
 
     /// <summary>A guard caught the cat.</summary>
     public void SetCatched()
     {
         StartState(CatState.Catched);
-        GameController.Instance?.SetCurrentLevelFailed(LevelFailReason.CaughtByPolice, 0, true, 0f);
+        GameController.Instance?.SetCurrentLevelFailed(LevelFailReason.CaughtByPolice);
     }
 
     /// <summary>The cat stands on live electricity (only a cat in <see cref="CatState.Normal"/>).</summary>
@@ -151,7 +165,7 @@ public sealed partial class Cat : Component
         if (_curState != CatState.Normal) return;
         StartState(CatState.Electrized);
         var gc = GameController.Instance;
-        gc?.SetCurrentLevelFailed(LevelFailReason.Electrocuted, 1, false, 0.7f);
+        gc?.SetCurrentLevelFailed(LevelFailReason.Electrocuted);
         gc?.PlayElectricShockFeedback();
     }
 
@@ -159,7 +173,15 @@ public sealed partial class Cat : Component
     public void SetHitByBullet()
     {
         StartState(CatState.HitByBullet);
-        GameController.Instance?.SetCurrentLevelFailed(LevelFailReason.HitByBullet, 1, false, 0.6f);
+        GameController.Instance?.SetCurrentLevelFailed(LevelFailReason.HitByBullet);
+    }
+
+    /// <summary>A bullet that may kill the cat does; any other glances off it like off a wall.</summary>
+    public BulletHitOutcome OnBulletHit(CannonBullet bullet, in RaycastHit hit)
+    {
+        if (!bullet.CanHitCat) return BulletHitOutcome.Bounce;
+        SetHitByBullet();
+        return BulletHitOutcome.DieOnCat;
     }
 
     /// <summary>A teleport entrance takes a cat that is not busy to its exit.</summary>
@@ -212,7 +234,6 @@ public sealed partial class Cat : Component
     {
         if (_isCurrentlyHidingInBox) return;
         _isCurrentlyHidingInBox = true;
-        IsHidingBoxShown = true;
         ChangeMeshSize(0f, 0.2f);
     }
 
@@ -220,7 +241,6 @@ public sealed partial class Cat : Component
     {
         if (!_isCurrentlyHidingInBox) return;
         _isCurrentlyHidingInBox = false;
-        IsHidingBoxShown = false;
         ChangeMeshSize(_isBig ? _bigSizeCoef : 1f, 0.2f);
     }
 
@@ -319,7 +339,6 @@ public sealed partial class Cat : Component
         }
         var pos = transform.position;
         moveAnimSpeed = Vector3.Distance(pos, _previousPos);
-        AnimMoveSpeed = moveAnimSpeed;
         _previousPos = pos;
     }
 
@@ -399,12 +418,6 @@ public sealed partial class Cat : Component
     }
 
     private void MoveTo(Vector3 position) => transform.position = position;
-
-    // The body's side of the cat lives in Cat.Physics.cs.
-    partial void AwakePhysics();
-    partial void ApplyImpulse(Vector3 impulse);
-    partial void StopBody();
-    partial void GrowCollider(float factor);
 
     private void ApplyModelScale(float s)
     {

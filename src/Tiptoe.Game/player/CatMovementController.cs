@@ -13,7 +13,7 @@ namespace Tiptoe.Game.Player;
 /// for them too: a key held through a teleport steers nothing until it is let go. Whichever of
 /// finger and keys begins a touch steers until it ends.
 /// </summary>
-public sealed class CatMovementController : Component
+public sealed class CatMovementController : Component, Tiptoe.Game.Mechanisms.ISteeringInput
 {
     internal float _movementTouchMaxRadius = 50f;
     internal float _shootingCannonActiveMaxRadius = 80f;

@@ -23,8 +23,10 @@ public sealed class TrailEmissionHandler : Component
         // The level's objects settle first; trails react from then on.
         yield return new WaitForSeconds(0.25f);
         cat = GetComponent<Cat>();
+        // Hidden trails too: the cat wears one trail of several, and the player may pick
+        // another one while the level runs.
         var found = new List<TrailRenderer>();
-        gameObject.GetComponentsInChildren(found);
+        gameObject.GetComponentsInChildren(found, includeInactive: true);
         trails = found.ToArray();
         initialized = true;
     }

@@ -1,5 +1,3 @@
-using Tiptoe.Game.Levels;
-using Tiptoe.Game.Looks;
 namespace Tiptoe.Game.Replays;
 
 /// <summary>How a headless level run ended.</summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Tiptoe.Game.Flow;
-using Tiptoe.Game.Looks;
 
 namespace Tiptoe.Game.Replays;
 

@@ -82,13 +82,15 @@ public static class LevelRunner
         bool? won = null;
         LevelFailReason? reason = null;
         double? endTime = null;
-        gc.LevelEnded += (_, w, r) =>
+        void Ended(bool w, LevelFailReason? r)
         {
             if (won is not null) return;
             won = w;
-            reason = w ? null : r;
+            reason = r;
             endTime = host.Time.SimulationTimeAsDouble;
-        };
+        }
+        gc.Events.Won += _ => Ended(true, null);
+        gc.Events.Failed += f => Ended(false, f.Reason);
 
         var driver = new ReplayDriver(replay);
         var watch = Stopwatch.StartNew();

@@ -1,5 +1,3 @@
-using Tiptoe.Game.Levels;
-using Tiptoe.Game.Looks;
 using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Replays;

@@ -1,5 +1,3 @@
-using Tiptoe.Game.Levels;
-using Tiptoe.Game.Looks;
 namespace Tiptoe.Game.Replays;
 
 /// <summary>One step of a replay: hold the finger at <see cref="Offset"/> × the stick radius from

@@ -18,55 +18,81 @@ public static class InputHints
     /// <summary>The gamepad's confirm button.</summary>
     public const string ConfirmPadButton = "A";
 
-    /// <summary>The legend for each device: pointer, keyboard, gamepad; two lines each.</summary>
-    public static readonly string[] Legend =
+    /// <summary>The legend for each device (pointer, keyboard, gamepad): how to steer, then the rest.</summary>
+    public static readonly (string Steer, string More)[] Legend =
     [
-        "Drag anywhere to steer\nEsc pauses",
-        "Arrows or WASD to steer\nEnter plays  ·  Esc pauses",
-        "Left stick to steer\nA plays  ·  Start pauses",
+        ("Drag anywhere to steer", "Esc pauses"),
+        ("Arrows or WASD to steer", "Enter plays  ·  Esc pauses"),
+        ("Left stick to steer", "A plays  ·  Start pauses"),
     ];
 
     /// <summary>A pill's content that changes with the device: <paramref name="pointerLabel"/>
-    /// alone for the mouse, the key cap or pad button followed by <paramref name="keyLabel"/>
-    /// for the others.</summary>
-    public static DeviceGlyphs ButtonContent(Transform pill, string pointerLabel, string keyLabel, float fontSize, Color color)
+    /// for the mouse; for the keyboard and a gamepad <paramref name="keyLabel"/> with the key cap
+    /// or pad button that presses it stuck on the pill's top-left corner, clear of the words
+    /// whatever their length in any language. <paramref name="pillSize"/> in canvas units.</summary>
+    public static DeviceGlyphs ButtonContent(Transform pill, string pointerLabel, string keyLabel, float fontSize, Color color, Vector2 pillSize)
     {
         var glyphs = Stretched(pill, "Hint").gameObject.AddComponent<DeviceGlyphs>();
         var pointer = Stretched(glyphs.transform, "Pointer");
         Label(pointer.transform, "Label", pointerLabel, fontSize, color);
         glyphs._pointer = pointer.gameObject;
 
-        // The glyph and the words centred together (letters are about 0.56 of their size wide).
-        const float gap = 24f;
-        var textWidth = fontSize * 0.56f * keyLabel.Length;
+        const float glyphSize = 64f;
         var keyboard = Stretched(glyphs.transform, "Keyboard");
-        var cap = KeyCapSize(ConfirmKey, fontSize);
-        var start = -(cap.X + gap + textWidth) * 0.5f;
-        KeyCap(keyboard.transform, new Vector2(start + cap.X * 0.5f, 0f), ConfirmKey, fontSize);
-        Label(keyboard.transform, "Label", keyLabel, fontSize, color, new Vector2(start + cap.X + gap + textWidth * 0.5f, 0f), new Vector2(textWidth + 40f, fontSize * 1.4f));
+        Label(keyboard.transform, "Label", keyLabel, fontSize, color);
+        var cap = KeyCapSize(ConfirmKey, glyphSize);
+        KeyCap(keyboard.transform, new Vector2(-pillSize.X * 0.5f + cap.X * 0.5f + 36f, pillSize.Y * 0.5f), ConfirmKey, glyphSize);
         glyphs._keyboard = keyboard.gameObject;
 
         var pad = Stretched(glyphs.transform, "Gamepad");
-        var d = fontSize * 0.95f;
-        start = -(d + gap + textWidth) * 0.5f;
-        PadButton(pad.transform, new Vector2(start + d * 0.5f, 0f), ConfirmPadButton, fontSize);
-        Label(pad.transform, "Label", keyLabel, fontSize, color, new Vector2(start + d + gap + textWidth * 0.5f, 0f), new Vector2(textWidth + 40f, fontSize * 1.4f));
+        Label(pad.transform, "Label", keyLabel, fontSize, color);
+        PadButton(pad.transform, new Vector2(-pillSize.X * 0.5f + glyphSize * 0.5f + 40f, pillSize.Y * 0.5f), ConfirmPadButton, glyphSize);
         glyphs._gamepad = pad.gameObject;
         return glyphs;
     }
 
-    /// <summary>The title screen's legend of the controls.</summary>
+    /// <summary>The title screen's legend of the controls, two lines for each device.</summary>
     public static DeviceGlyphs LegendText(Transform parent, float fontSize, Color color)
-        => DeviceText(Stretched(parent, "Legend"), Legend, fontSize, color);
+    {
+        var glyphs = Stretched(parent, "Legend").gameObject.AddComponent<DeviceGlyphs>();
+        var devices = new GameObject[Legend.Length];
+        for (var i = 0; i < Legend.Length; i++)
+        {
+            var lines = Stretched(glyphs.transform, i switch { 0 => "Pointer", 1 => "Keyboard", _ => "Gamepad" });
+            var lineHeight = fontSize * 1.25f;
+            Line(Label(lines.transform, "Steer", Legend[i].Steer, fontSize, color, bold: false), lineHeight * 0.5f, lineHeight);
+            Line(Label(lines.transform, "More", Legend[i].More, fontSize, color, bold: false), -lineHeight * 0.5f, lineHeight);
+            devices[i] = lines.gameObject;
+        }
+        glyphs._pointer = devices[0];
+        glyphs._keyboard = devices[1];
+        glyphs._gamepad = devices[2];
+        return glyphs;
+    }
+
+    /// <summary>Makes <paramref name="label"/> a line across its parent's width, <paramref name="y"/> above its middle.</summary>
+    private static void Line(Text label, float y, float height)
+    {
+        var rt = label.rectTransform;
+        rt.AnchorMin = new Vector2(0f, 0.5f);
+        rt.AnchorMax = new Vector2(1f, 0.5f);
+        rt.SizeDelta = new Vector2(0f, height);
+        rt.AnchoredPosition = new Vector2(0f, y);
+    }
 
     /// <summary>Three labels over <paramref name="rt"/>, one per device (pointer, keyboard,
-    /// gamepad), of which the one for the device used last is shown.</summary>
-    public static DeviceGlyphs DeviceText(RectTransform rt, string[] texts, float fontSize, Color color, bool bold = false)
+    /// gamepad), of which the one for the device used last is shown; they are appended to
+    /// <paramref name="labels"/> in that order when it is given.</summary>
+    public static DeviceGlyphs DeviceText(RectTransform rt, string[] texts, float fontSize, Color color, bool bold = false, List<Text>? labels = null)
     {
         var glyphs = rt.gameObject.AddComponent<DeviceGlyphs>();
-        glyphs._pointer = Label(rt.transform, "Pointer", texts[0], fontSize, color, bold: bold).gameObject;
-        glyphs._keyboard = Label(rt.transform, "Keyboard", texts[1], fontSize, color, bold: bold).gameObject;
-        glyphs._gamepad = Label(rt.transform, "Gamepad", texts[2], fontSize, color, bold: bold).gameObject;
+        var pointer = Label(rt.transform, "Pointer", texts[0], fontSize, color, bold: bold);
+        var keyboard = Label(rt.transform, "Keyboard", texts[1], fontSize, color, bold: bold);
+        var gamepad = Label(rt.transform, "Gamepad", texts[2], fontSize, color, bold: bold);
+        glyphs._pointer = pointer.gameObject;
+        glyphs._keyboard = keyboard.gameObject;
+        glyphs._gamepad = gamepad.gameObject;
+        labels?.AddRange([pointer, keyboard, gamepad]);
         return glyphs;
     }
 

@@ -25,6 +25,12 @@ public sealed class LevelScreens : Component, IGameScreens
     public UIGroup_MainMenu MainMenu { get; private set; } = null!;
     public UIGroup_InGameHUD InGameHud { get; private set; } = null!;
 
+    /// <summary>The HUD's button that opens the wardrobe.</summary>
+    public SkinsMenuButton SkinsButton { get; private set; } = null!;
+
+    /// <summary>The wardrobe behind the HUD's skins button.</summary>
+    public CosmeticsMenu CosmeticsMenu { get; private set; } = null!;
+
     /// <summary>The panel behind the HUD's settings button.</summary>
     public UIGroup_SettingsMenu SettingsMenu { get; private set; } = null!;
     public UIGroup_LevelFail LevelFail { get; private set; } = null!;
@@ -66,6 +72,11 @@ public sealed class LevelScreens : Component, IGameScreens
         screens.InGameHud = LevelScreensBuilder.BuildInGameHud(root);
         screens.SettingsMenu = UIGroup_SettingsMenu.Build(root);
         screens.InGameHud.Event_OnSettingsClick += screens.SettingsMenu.Show;
+        screens.SkinsButton = SkinsMenuButton.Build(screens.InGameHud.transform);
+        screens.CosmeticsMenu = CosmeticsMenuLayout.Build(root);
+        screens.SkinsButton.Clicked += screens.CosmeticsMenu.Show;
+        // The wardrobe belongs to the HUD: it goes when the level's HUD goes.
+        screens.InGameHud.Event_OnClose += _ => screens.CosmeticsMenu.CloseNow();
         screens.MainMenu = LevelScreensBuilder.BuildMainMenu(root);
         screens.LevelFail = LevelScreensBuilder.BuildLevelFail(root, CatPictures.Both(catPictureSize));
         screens.GameFinish = LevelScreensBuilder.BuildGameFinish(root);
@@ -87,6 +98,9 @@ public sealed class LevelScreens : Component, IGameScreens
         LevelFail.UICtrl_BtnSkipLevel.Event_OnClick += _ => controller.OnLevelFailMenuBtnSkipLevelClick();
         LevelFail.ShouldShowSkipLevelButton = () => controller.ShouldShowSkipLevelButton;
         LevelComplete.UICtrl_BtnNext.Event_OnClick += _ => controller.OnLevelSuccessMenuBtnNextLevelClick(true);
+        SkinsButton.Clicked += controller.OnSkinMenuBtnClick;
+        // The skins button is one of the menu buttons the first move of a level puts away.
+        controller._obj_EntranceHUDRoot = SkinsButton.gameObject;
     }
 
     public void CloseMainMenu() => MainMenu.CloseWithDefaultDelay();

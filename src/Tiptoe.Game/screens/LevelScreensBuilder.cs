@@ -35,7 +35,7 @@ public static class LevelScreensBuilder
         // The whole screen starts the game, not only the pill: a clear area far larger than any window.
         Fill(Child(start.transform, "TapAnywhere", Vector2.Zero, new Vector2(40000f, 40000f)), Color.Clear, takesHits: true);
         Pill(start.transform, new Vector2(640f, 160f), Palette.Orange);
-        InputHints.ButtonContent(start.transform, "Tap to play", "Play", 70f, Palette.Ink);
+        InputHints.ButtonContent(start.transform, "Tap to play", "Play", 70f, Palette.Ink, new Vector2(640f, 160f));
         start.gameObject.AddComponent<MainButton>();
         menu._uiCtrl_BtnStart = start;
         menu._initialUIControls.Add(start);
@@ -54,9 +54,9 @@ public static class LevelScreensBuilder
     {
         var hud = Group<UIGroup_InGameHUD>(parent, "UIGroup_InGameHUD");
         // At the top edge whatever the window's shape; on wide windows the level label moves to
-        // the top-left corner, where it leaves the stage the whole height.
+        // the top-left corner (beside the wardrobe's button), where it leaves the stage the whole height.
         var level = Control(hud.transform, "LevelNumber", Vector2.Zero, new Vector2(400f, 116f), clickable: false, UIControlAnimations.Dropping);
-        WhenWide(KeepStageClear(Dock(Rect(level), new Vector2(0.5f, 1f), new Vector2(0f, -98f), Centre)), new Vector2(0f, 1f), new Vector2(240f, -98f), Centre);
+        WhenWide(KeepStageClear(Dock(Rect(level), new Vector2(0.5f, 1f), new Vector2(0f, -98f), Centre)), new Vector2(0f, 1f), new Vector2(380f, -98f), Centre);
         Fill(Stretched(level.transform, "Back"), Palette.Ink.WithAlpha(0.82f), cornerRadius: 58f);
         Label(level.transform, "Caption", "LEVEL", 50f, Palette.Cream, new Vector2(-82f, -2f), new Vector2(200f, 80f), TextAnchor.MiddleRight);
         var number = Label(level.transform, "Number", "1", 72f, Palette.Orange, new Vector2(124f, 0f), new Vector2(180f, 90f), TextAnchor.MiddleLeft);
@@ -97,7 +97,7 @@ public static class LevelScreensBuilder
 
         var retry = Control(fail.transform, "BtnNext", new Vector2(540f, 600f), new Vector2(620f, 170f), clickable: true, introDelay: 0.1f);
         Pill(retry.transform, new Vector2(620f, 170f), Palette.Teal);
-        InputHints.ButtonContent(retry.transform, "Try again", "Try again", 74f, Palette.Cream);
+        InputHints.ButtonContent(retry.transform, "Try again", "Try again", 74f, Palette.Cream, new Vector2(620f, 170f));
         retry.gameObject.AddComponent<MainButton>();
         fail._uiCtrl_BtnNext = retry;
         fail._initialUIControls.Add(retry);
@@ -123,7 +123,7 @@ public static class LevelScreensBuilder
         finish._initialUIControls.Add(title);
         var next = Control(finish.transform, "BtnNext", new Vector2(540f, 600f), new Vector2(620f, 170f), clickable: true, introDelay: 0.1f);
         Pill(next.transform, new Vector2(620f, 170f), Palette.Teal);
-        InputHints.ButtonContent(next.transform, "Play again", "Play again", 74f, Palette.Cream);
+        InputHints.ButtonContent(next.transform, "Play again", "Play again", 74f, Palette.Cream, new Vector2(620f, 170f));
         next.gameObject.AddComponent<MainButton>();
         finish._uiCtrl_BtnNext = next;
         finish._initialUIControls.Add(next);
@@ -144,12 +144,12 @@ public static class LevelScreensBuilder
         return group;
     }
 
-    /// <summary>A title in the screens' look: cream letters over a dark shadow.</summary>
-    public static void TitleText(Transform parent, string text, float size, Vector2 offset)
+    /// <summary>A title in the screens' look: cream letters over a dark shadow (both labels are returned).</summary>
+    public static (Text Shadow, Text Letters) TitleText(Transform parent, string text, float size, Vector2 offset)
     {
         var box = new Vector2(960f, size * 1.3f);
-        Label(parent, "Shadow", text, size, Palette.Ink.WithAlpha(0.55f), offset + new Vector2(6f, -10f), box);
-        Label(parent, "Text", text, size, Palette.Cream, offset, box);
+        var shadow = Label(parent, "Shadow", text, size, Palette.Ink.WithAlpha(0.55f), offset + new Vector2(6f, -10f), box);
+        return (shadow, Label(parent, "Text", text, size, Palette.Cream, offset, box));
     }
 
     internal static void Pill(Transform parent, Vector2 size, Color color)

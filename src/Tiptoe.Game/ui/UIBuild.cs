@@ -107,6 +107,8 @@ public static class UIBuild
         t.Color = color;
         t.Alignment = alignment;
         t.Bold = bold;
+        // Bold labels are the titles, buttons and captions: they take the display face.
+        t.Heading = bold;
         return t;
     }
 

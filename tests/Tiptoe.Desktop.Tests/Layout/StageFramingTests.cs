@@ -3,6 +3,7 @@ using Tiptoe.Desktop.Rendering;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Flow;
+using Tiptoe.Game.Player;
 using Tiptoe.Game.Screens;
 
 namespace Tiptoe.Desktop.Tests.Layout;

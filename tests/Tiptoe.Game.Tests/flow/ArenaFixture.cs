@@ -2,6 +2,7 @@ using Tiptoe.Game.Flow;
 using Tiptoe.Game.Guards;
 using Tiptoe.Game.Levels;
 using Tiptoe.Game.Player;
+using Tiptoe.Game.Prefabs;
 
 namespace Tiptoe.Game.Tests.Flow;
 
@@ -13,10 +14,10 @@ internal sealed class ArenaFixture
     public EngineHost Host => Flow.Host;
     public GameController Controller => Flow.Controller;
 
-    public ArenaFixture(string objectsJson, string bounds = """{ "min": [-6, -6], "max": [6, 6] }""")
+    public ArenaFixture(string objectsJson, string bounds = """{ "min": [-6, -6], "max": [6, 6] }""", PrefabRegistry? prefabs = null)
     {
         var problems = new List<string>();
-        var level = LevelFileReader.Parse("Arena.json", $$"""{ "bounds": {{bounds}}, "objects": [ {{objectsJson}} ] }""", problems)
+        var level = LevelFileReader.Parse("Arena.json", $$"""{ "bounds": {{bounds}}, "objects": [ {{objectsJson}} ] }""", problems, prefabs)
                     ?? throw new InvalidOperationException(string.Join("\n", problems));
         Flow = new FlowFixture(levelContent: _ => LevelBuilder.Build(level), configure: c =>
         {
@@ -36,6 +37,28 @@ internal sealed class ArenaFixture
     public void Steps(int n)
     {
         for (var i = 0; i < n; i++) Host.Tick(0.02f);
+    }
+
+    /// <summary>Presses the finger and waits until the stick follows it, then holds it at
+    /// <paramref name="offset"/> × the stick radius for <paramref name="steps"/> steps.</summary>
+    public void Hold(Vector2 offset, int steps)
+    {
+        var m = Cat.CatMovement!;
+        if (!m.IsFollowingTouch)
+        {
+            Host.Input.SetPointer(0, true, new Vector2(500, 500));
+            for (var i = 0; i < 5 && !m.IsFollowingTouch; i++) Steps(1);
+            Assert.True(m.IsFollowingTouch);
+        }
+        Host.Input.SetPointer(0, true, m.Anchor + offset * m.Radius);
+        Steps(steps);
+    }
+
+    /// <summary>Lifts the finger and runs <paramref name="steps"/> steps.</summary>
+    public void Lift(int steps)
+    {
+        Host.Input.SetPointer(0, false, new Vector2(500, 500));
+        Steps(steps);
     }
 
     /// <summary>Puts the cat somewhere and tells the physics world at once.</summary>

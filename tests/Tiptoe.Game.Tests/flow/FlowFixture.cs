@@ -1,10 +1,13 @@
+using Tiptoe.Game.Composition;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Platform;
 
 namespace Tiptoe.Game.Tests.Flow;
 
-/// <summary>A host with a main scene holding a game controller wired to recorders, and level
-/// scenes "Level_1" … "Level_N" that each hold one marker object (no cat unless a test adds one).</summary>
+/// <summary>A host with a main scene holding a game controller wired to recorders (its screens,
+/// its hooks and, through the game's own <see cref="LevelListeners"/>, its reporting listeners),
+/// and level scenes "Level_1" … "Level_N" that each hold one marker object (no cat unless a test
+/// adds one).</summary>
 internal sealed class FlowFixture
 {
     public const float Frame = 1f / 60f;
@@ -40,9 +43,9 @@ internal sealed class FlowFixture
             Controller = go.AddComponent<GameController>();
             Controller._numOfLevels = numOfLevels;
             Controller._screens = Rec;
-            Controller._analytics = Rec;
             Controller._services = Rec;
             Controller._publisherSdk = Sdk;
+            LevelListeners.Subscribe(Controller.Events, Rec.AddFailCountForLevel, Sdk, Rec, Rec.OnLevelLoadedForReview);
             configure?.Invoke(Controller);
         }
     }

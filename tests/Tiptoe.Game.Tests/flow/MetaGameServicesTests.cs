@@ -1,3 +1,4 @@
+using Tiptoe.Game.Composition;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Persistence;
 
@@ -11,13 +12,18 @@ public sealed class MetaGameServicesTests
         var f = new FlowFixture(configure: c =>
         {
             c._services = new MetaGameServices();
+            c.Events.Failed += l => LevelListeners.CountFailureInSaveRecord(l.Level.Index);
             new GameObject("SaveGame").AddComponent<SaveGameSystem>();
         }, prefs: p => p.SetInt("LastLevelIndex", 2));
         f.UntilLoaded();
         f.Controller.SetCurrentLevelFailed(LevelFailReason.CaughtByPolice, 0, true, 0f);
         Assert.Equal(1, SaveGameSystem.GetFailCountForLevel(2));
 
-        var bare = new FlowFixture(configure: c => c._services = new MetaGameServices());
+        var bare = new FlowFixture(configure: c =>
+        {
+            c._services = new MetaGameServices();
+            c.Events.Failed += l => LevelListeners.CountFailureInSaveRecord(l.Level.Index);
+        });
         bare.UntilLoaded();
         bare.Controller.SetCurrentLevelFailed(LevelFailReason.CaughtByPolice, 0, true, 0f);
         bare.Frames(100);

@@ -44,7 +44,6 @@ public sealed class GuardSightTests
         var guard = a.Guards[0];
         // As if the cat had not existed when the guard started.
         typeof(Police).GetField("_cat", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(guard, null);
-        typeof(Police).GetField("_isCatNull", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(guard, true);
         a.PlaceCat(new Vector3(Eye.X, 0f, Eye.Z + SurfaceOffset(a.Cat) + 1.5f), yaw: 0f);
         a.Steps(30);
         Assert.True(a.Caught);
@@ -65,6 +64,26 @@ public sealed class GuardSightTests
         a.PlaceCat(new Vector3(Eye.X + MathF.Sin(r) * 1.6f, 0f, Eye.Z + MathF.Cos(r) * 1.6f), yaw: degrees + 90f);
         a.Steps(30);
         Assert.Equal(caught, a.Caught);
+    }
+
+    [Fact]
+    public void An_inactive_cat_object_in_plain_sight_is_not_looked_for_until_it_is_active_again()
+    {
+        var a = new ArenaFixture(string.Join(",", ArenaFixture.Cat0, ArenaFixture.Exit, StillGuard));
+        a.Steps(2);
+        var guard = a.Guards[0];
+        a.PlaceCat(new Vector3(Eye.X, 0f, Eye.Z + SurfaceOffset(a.Cat) + 1.5f), yaw: 0f);
+        a.Cat.gameObject.SetActive(false);
+        var rays = guard.SightRayCount;
+        a.Steps(30);
+        // The sight test stops at the inactive object, before it spends a ray.
+        Assert.Equal(rays, guard.SightRayCount);
+        Assert.False(a.Caught);
+
+        a.Cat.gameObject.SetActive(true);
+        a.Steps(2);
+        Assert.True(a.Caught);
+        Assert.InRange(guard.SightRayCount - rays, 1, 2);
     }
 
     [Fact]

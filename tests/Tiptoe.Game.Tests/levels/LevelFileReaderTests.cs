@@ -1,4 +1,6 @@
+using Tiptoe.Game.Guards;
 using Tiptoe.Game.Levels;
+using Tiptoe.Game.Prefabs;
 using Tiptoe.Game.Replays;
 
 namespace Tiptoe.Game.Tests.Levels;
@@ -21,10 +23,13 @@ public sealed class LevelFileReaderTests
         var (level, problems) = Read(Minimal.Replace("\"position\": [0, 0, 5] }", "\"position\": [0, 0, 5] }, { \"prefab\": \"Guard\", \"position\": [1, 0, 1], \"yaw\": 90 }"));
         Assert.Empty(problems);
         Assert.Equal(new Vector2(-4, -6), level!.BoundsMin);
-        var guard = level.Objects[2];
-        Assert.Equal((30f, 3f, 60, "None", 1f, 10f, false, 0f, 4f, true),
+        Assert.Equal("Guard", level.Objects[2].Prefab);
+        var guard = Assert.IsType<GuardPrefab.Settings>(level.Objects[2].Settings);
+        Assert.Equal((30f, 3f, 60, PoliceActionType.None, 1f, 10f, false, 0f, 4f, true),
             (guard.VisionAngle, guard.VisionRange, guard.VisionPrecision, guard.Action, guard.MovementSpeed, guard.RotationSpeed,
              guard.StayOnInitialPos, guard.InitialPosStayDuration, guard.SpinSpeed, guard.Clockwise));
+        Assert.Equal((new Vector3(1, 0, 1), 90f), (guard.Position, guard.Yaw));
+        Assert.Empty(guard.Points);
         Assert.Null(level.Solution);
     }
 
@@ -90,10 +95,84 @@ public sealed class LevelFileReaderTests
             """{ "prefab": "Guard", "position": [0, 0, 0], "clockwise": 1 }""",
             "Level_3.json: objects[2] (Guard): clockwise: must be true or false"
         },
+        // Mechanisms.
+        {
+            """{ "prefab": "LaserButton", "position": [0, 0, 0], "walls": ["gate"] }""",
+            "Level_3.json: objects: a LaserButton names the laser wall \"gate\", which no LaserWall has as its id"
+        },
+        {
+            """{ "prefab": "LaserWall", "id": "a", "position": [0, 0, 0] }, { "prefab": "LaserWall", "id": "a", "position": [1, 0, 0] }""",
+            "Level_3.json: objects: the laser wall id \"a\" is used more than once"
+        },
+        { """{ "prefab": "LaserWall", "position": [0, 0, 0], "length": 0.1 }""", "Level_3.json: objects[2] (LaserWall): length: must be at least 0.3" },
+        {
+            """{ "prefab": "ElectricButton", "position": [0, 0, 0], "pressedBy": ["Dog"] }""",
+            "Level_3.json: objects[2] (ElectricButton): pressedBy: each entry must be one of Cat, Guard"
+        },
+        {
+            """{ "prefab": "ElectricButton", "position": [0, 0, 0], "pressedBy": [] }""",
+            "Level_3.json: objects[2] (ElectricButton): pressedBy: must be a non-empty array of \"Cat\" and \"Guard\""
+        },
+        { """{ "prefab": "Cabinet", "position": [0, 0, 0], "keepOpen": "yes" }""", "Level_3.json: objects[2] (Cabinet): keepOpen: must be true or false" },
+        { """{ "prefab": "ElectricFloor", "position": [0, 0, 0], "walls": [] }""", "Level_3.json: objects[2] (ElectricFloor): walls: unknown field for a ElectricFloor" },
+        // Turrets and the cannon pickup.
+        { Gun(""" "shotsInBurst": 0 """), "Level_3.json: objects[2] (AutomaticGun): shotsInBurst: must be a whole number from 1 to 100" },
+        { Gun(""" "shotsInBurst": 2.5 """), "Level_3.json: objects[2] (AutomaticGun): shotsInBurst: must be a whole number from 1 to 100" },
+        { Gun(""" "shotDelay": 0 """), "Level_3.json: objects[2] (AutomaticGun): shotDelay: must be at least 0.05" },
+        { Gun(""" "burstDelay": -1 """), "Level_3.json: objects[2] (AutomaticGun): burstDelay: cannot be negative" },
+        { Gun(""" "bulletSpeed": 0 """), "Level_3.json: objects[2] (AutomaticGun): bulletSpeed: must be more than 0 and at most 20" },
+        { Gun(""" "bounces": 0 """), "Level_3.json: objects[2] (AutomaticGun): bounces: must be a whole number from 1 to 100" },
+        { Gun(""" "hitsCat": 1 """), "Level_3.json: objects[2] (AutomaticGun): hitsCat: must be true or false" },
+        { Gun(""" "walls": [] """), "Level_3.json: objects[2] (AutomaticGun): walls: unknown field for a AutomaticGun" },
+        {
+            """{ "prefab": "ShootingCannonItem", "position": [0, 0, 0], "bounces": 2 }""",
+            "Level_3.json: objects[2] (ShootingCannonItem): bounces: unknown field for a ShootingCannonItem"
+        },
+        // Movers.
+        { """{ "prefab": "Teleport", "position": [0, 0, 0] }""", "Level_3.json: objects[2] (Teleport): exit: is missing" },
+        {
+            """{ "prefab": "BulletPortal", "position": [0, 0, 0], "exit": [9, 0, 0] }""",
+            "Level_3.json: objects[2] (BulletPortal): exit: lies outside the level bounds"
+        },
+        {
+            """{ "prefab": "Rail", "position": [0, 0, 0], "length": 1, "crateWidth": 0.7 }""",
+            "Level_3.json: objects[2] (Rail): length: must leave room for the crate and 0.3 at either end"
+        },
+        { """{ "prefab": "ConveyorBelt", "position": [0, 0, 0], "width": 0 }""", "Level_3.json: objects[2] (ConveyorBelt): width: must be more than 0" },
+        { """{ "prefab": "Turntable", "position": [0, 0, 0], "length": 2 }""", "Level_3.json: objects[2] (Turntable): length: unknown field for a Turntable" },
+        { """{ "prefab": "Crate", "position": [0, 0, 0], "width": -1 }""", "Level_3.json: objects[2] (Crate): width: must be more than 0" },
     };
+
+    private static string Gun(string field) => """{ "prefab": "AutomaticGun", "position": [0, 0, 0], """ + field + " }";
+
+    /// <summary>Upper limits and hostile numbers: each field's range is the one its entry declares.</summary>
+    public static TheoryData<string, string> OutOfRange => new()
+    {
+        { """{ "prefab": "Guard", "position": [1, 0, 1], "movementSpeed": 11 }""", "Level_3.json: objects[2] (Guard): movementSpeed: must be at most 10" },
+        { """{ "prefab": "Guard", "position": [1, 0, 1], "vision": { "range": 25 } }""", "Level_3.json: objects[2] (Guard): vision.range: must be at most 20" },
+        { """{ "prefab": "Guard", "position": [1, 0, 1], "yaw": 1e39 }""", "Level_3.json: objects[2] (Guard): yaw: must be a number" },
+        { """{ "prefab": "Wall", "position": [0, 0, 1], "yaw": 400 }""", "Level_3.json: objects[2] (Wall): yaw: must be at most 360" },
+        { """{ "prefab": "Wall", "position": [0, 0, 1], "size": [60, 1, 1] }""", "Level_3.json: objects[2] (Wall): size: every side must be at most 50" },
+        { """{ "prefab": "Wall", "position": [0, 500, 1] }""", "Level_3.json: objects[2] (Wall): position: every number must be at most 100" },
+        { """{ "prefab": "LaserWall", "position": [0, 0, 0], "id": "" }""", "Level_3.json: objects[2] (LaserWall): id: must be a non-empty text" },
+        { Gun(""" "initialDelay": 61 """), "Level_3.json: objects[2] (AutomaticGun): initialDelay: must be at most 60 seconds" },
+        {
+            """{ "prefab": "Guard", "position": [1, 0, 1], "action": "PointMovement", "points": [ { "position": [1, 0, 1], "wait": -1 } ] }""",
+            "Level_3.json: objects[2] (Guard): points[0].wait: cannot be negative"
+        },
+    };
+
+    [Fact]
+    public void A_file_with_more_lines_than_the_registry_allows_is_refused_before_its_lines_are_read()
+    {
+        var problems = new List<string>();
+        Assert.Null(LevelFileReader.Parse("Level_3.json", Minimal, problems, new PrefabRegistry(PrefabRegistry.Game.Entries.ToArray()) { MaxObjects = 1 }));
+        Assert.Equal(new[] { "Level_3.json: objects: must not hold more than 1 objects" }, problems);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenObjects))]
+    [MemberData(nameof(OutOfRange))]
     public void A_problem_names_the_file_the_object_and_the_field(string extraObject, string expected)
     {
         var json = Minimal.Replace("\"position\": [0, 0, 5] }", "\"position\": [0, 0, 5] }, " + extraObject);
@@ -156,6 +235,20 @@ public sealed class LevelFileReaderTests
             "r.json: [0]: for: must be more than 0 seconds",
             "r.json: [1]: a step must be { \"hold\": [x, y], \"for\": seconds } or { \"release\": seconds }",
         }, problems);
+    }
+
+    [Fact]
+    public void A_turret_line_keeps_its_values()
+    {
+        var (level, problems) = Read(Minimal.Replace("\"position\": [0, 0, 5] }", "\"position\": [0, 0, 5] }, " + """
+            { "prefab": "AutomaticGun", "position": [1, 0, 2], "yaw": 45, "initialDelay": 0, "shotsInBurst": 5,
+              "shotDelay": 0.1, "burstDelay": 2, "bulletSpeed": 7, "bounces": 2, "hitsCat": false }
+            """));
+        Assert.Empty(problems);
+        Assert.Equal(new AutomaticGunPrefab.Settings
+        {
+            Position = new Vector3(1, 0, 2), Yaw = 45, InitialDelay = 0, ShotsInBurst = 5, ShotDelay = 0.1f, BurstDelay = 2, BulletSpeed = 7, Bounces = 2, HitsCat = false,
+        }, level!.Objects[2].Settings);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Tiptoe.Game.Prefabs;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Player;
@@ -20,7 +21,7 @@ public sealed class BulletTests
     }
 
     private static CannonBullet Fire(ArenaFixture a, Vector3 from, Vector3 dir)
-        => a.Find<AutomaticGun>().CreateBullet(new Vector3(from.X, CannonPrefabs.BulletHeight, from.Z), dir)!;
+        => a.Find<AutomaticGun>().CreateBullet(new Vector3(from.X, CannonParts.BulletHeight, from.Z), dir)!;
 
     private static GameObject Box(string tag, Vector3 at, Vector3 size, bool trigger = false)
     {
@@ -53,16 +54,37 @@ public sealed class BulletTests
         Assert.True(crate.transform.position.Z > 2.001f, $"crate at {crate.transform.position}");
     }
 
-    public static TheoryData<Vector3, Vector3> Reflections() => new()
+    public static TheoryData<Vector3, Vector3> Reflections()
     {
         // heading, surface normal
-        { new Vector3(0, 0, 1), new Vector3(0, 0, -1) },
-        { new Vector3(1, 0, 0), new Vector3(-1, 0, 1) },
-        { new Vector3(1, 0, 1), new Vector3(-1, 0, 0) },
-        { new Vector3(0.3f, 0, -1), new Vector3(0.2f, 0, 1) },
-        { new Vector3(1, 0, 0), new Vector3(-1, 1, 0) },
-        { new Vector3(1, 0, 2), new Vector3(0, 1, 0) },
-    };
+        var data = new TheoryData<Vector3, Vector3>
+        {
+            { new Vector3(0, 0, 1), new Vector3(0, 0, -1) },
+            { new Vector3(1, 0, 0), new Vector3(-1, 0, 1) },
+            { new Vector3(1, 0, 1), new Vector3(-1, 0, 0) },
+            { new Vector3(0.3f, 0, -1), new Vector3(0.2f, 0, 1) },
+            { new Vector3(1, 0, 0), new Vector3(-1, 1, 0) },
+            { new Vector3(1, 0, 2), new Vector3(0, 1, 0) },
+            { new Vector3(0, 0, 1), new Vector3(0, 0, 1) },
+        };
+        // Every pair of headings and wall normals 25° apart, round the circle.
+        for (var h = 0; h < 360; h += 25)
+            for (var w = 0; w < 360; w += 25)
+                data.Add(Vector3.Transform(Vector3.UnitZ, Rotations.Yaw(h)), Vector3.Transform(Vector3.UnitZ, Rotations.Yaw(w)));
+        return data;
+    }
+
+    /// <summary>The bounce as the design states it: the reversed heading turned by twice the angle
+    /// between the heading and the surface's normal (both flattened), about their cross product.</summary>
+    private static Vector3 TurnedBack(Vector3 heading, Vector3 normal)
+    {
+        var n = new Vector3(normal.X, 0, normal.Z);
+        var d = Vector3.Normalize(heading);
+        var lengths = n.Length() * d.Length();
+        var angle = lengths < 1e-15f ? 0f : 2f * MathF.Acos(Math.Clamp(Vector3.Dot(n, d) / lengths, -1f, 1f));
+        var axis = Vector3.Cross(d, n);
+        return axis.LengthSquared() > 1e-12f ? Vector3.Transform(-d, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle)) : -d;
+    }
 
     [Theory]
     [MemberData(nameof(Reflections))]
@@ -70,13 +92,11 @@ public sealed class BulletTests
     {
         var a = Arena("");
         var b = Fire(a, new Vector3(0, 0, 0), heading);
-        var n = new Vector3(normal.X, 0, normal.Z);
-        var d = Vector3.Normalize(heading);
-        var expected = n.LengthSquared() == 0 ? -d : d - 2 * Vector3.Dot(d, Vector3.Normalize(n)) * Vector3.Normalize(n);
+        var expected = TurnedBack(heading, normal);
 
         b.TryBounce(new RaycastHit { normal = normal });
 
-        Assert.InRange(Vector3.Distance(expected, b.Direction), 0f, 1e-4f);
+        Assert.InRange(Vector3.Distance(expected, b.Direction), 0f, 1e-5f);
         Assert.Equal(0f, b.Direction.Y);
         Assert.Equal(9, b.BouncesLeft);
         Assert.InRange(Vector3.Distance(b.transform.forward, expected), 0f, 1e-3f);
@@ -185,6 +205,48 @@ public sealed class BulletTests
         Assert.InRange(b.transform.position.Z, 1.5f, 2.5f);
     }
 
+    /// <summary>A target the game does not have: it counts its hits and answers as told.</summary>
+    private sealed class Gong : Component, IBulletTarget
+    {
+        public BulletHitOutcome Answer;
+        public int Hits;
+
+        public BulletHitOutcome OnBulletHit(CannonBullet bullet, in RaycastHit hit)
+        {
+            Hits++;
+            return Answer;
+        }
+    }
+
+    [Theory]
+    [InlineData(BulletHitOutcome.Die, false)]
+    [InlineData(BulletHitOutcome.Bounce, false)]
+    [InlineData(BulletHitOutcome.Die, true)]
+    public void A_new_kind_of_target_reacts_by_its_interface_alone_also_as_a_trigger(BulletHitOutcome answer, bool trigger)
+    {
+        var a = Arena("");
+        var gong = Box("", new Vector3(0, 0.4f, 2f), new Vector3(1, 0.8f, 0.3f), trigger).AddComponent<Gong>();
+        gong.Answer = answer;
+        var b = Fire(a, Vector3.Zero, Vector3.UnitZ);
+        a.Steps(30);
+
+        Assert.Equal(1, gong.Hits);
+        Assert.Equal(answer == BulletHitOutcome.Die, b.IsDead);
+        Assert.Equal(answer == BulletHitOutcome.Die ? 10 : 9, b.BouncesLeft);
+    }
+
+    [Fact]
+    public void A_laser_walls_beams_stop_a_bullet_and_its_posts_reflect_it()
+    {
+        var a = Arena("""{ "prefab": "LaserWall", "position": [0, 0, 2.5], "length": 2 }""");
+        var atPost = Fire(a, new Vector3(1, 0, 0), Vector3.UnitZ);
+        var atBeams = Fire(a, new Vector3(0, 0, 0), Vector3.UnitZ);
+        a.Steps(45);
+        Assert.False(atPost.IsDead);
+        Assert.Equal(9, atPost.BouncesLeft);
+        Assert.True(atBeams.IsDead);
+    }
+
     [Fact]
     public void Once_the_level_is_lost_guards_are_no_longer_shot_but_bullets_still_stop_and_still_kill_the_cat()
     {
@@ -210,7 +272,7 @@ public sealed class BulletTests
         Assert.Equal(Vector3.Zero, b.Direction);
         a.Steps(495);
         Assert.False(b.IsDead);
-        Assert.InRange(Vector3.Distance(b.transform.position, new Vector3(1, CannonPrefabs.BulletHeight, 1)), 0f, 1e-5f);
+        Assert.InRange(Vector3.Distance(b.transform.position, new Vector3(1, CannonParts.BulletHeight, 1)), 0f, 1e-5f);
         a.Steps(10);
         Assert.True(b.IsDead);
         a.Steps(10);

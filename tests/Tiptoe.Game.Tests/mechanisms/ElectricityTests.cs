@@ -1,3 +1,4 @@
+using Tiptoe.Game.Prefabs;
 using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Platform;
 using Tiptoe.Game.Player;
@@ -114,9 +115,9 @@ public sealed class ElectricityTests
         Assert.True(a.Find<Electricity>().IsActive);
         var on = audio.Calls.IndexOf("play " + GameSounds.ElectricLoop);
         Assert.True(on >= 0);
-        Assert.Equal("play " + MechanismPrefabs.Sound_Button, audio.Calls[on + 1]);
+        Assert.Equal("play " + ButtonParts.Sound_Button, audio.Calls[on + 1]);
         ButtonAt(-4f).TurnElectricityOff();
-        Assert.Equal(new[] { "stop " + GameSounds.ElectricLoop, "play " + MechanismPrefabs.Sound_Button }, audio.Calls.GetRange(audio.Calls.Count - 2, 2));
+        Assert.Equal(new[] { "stop " + GameSounds.ElectricLoop, "play " + ButtonParts.Sound_Button }, audio.Calls.GetRange(audio.Calls.Count - 2, 2));
         Assert.False(a.Find<Electricity>().IsActive);
     }
 

@@ -1,3 +1,4 @@
+using Tiptoe.Game.Prefabs;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Levels;
 using Tiptoe.Game.Mechanisms;
@@ -16,19 +17,6 @@ public sealed class GunAndCannonTests
         var a = new ArenaFixture(string.Join(",", ArenaFixture.Cat0, ArenaFixture.Exit, more));
         a.Cat.CatMovement!.IsInputActive = true;
         return a;
-    }
-
-    private static void Hold(ArenaFixture a, Vector2 offset, int steps)
-    {
-        var m = a.Cat.CatMovement!;
-        if (!m.IsFollowingTouch)
-        {
-            a.Host.Input.SetPointer(0, true, new Vector2(500, 500));
-            for (var i = 0; i < 5 && !m.IsFollowingTouch; i++) a.Steps(1);
-            Assert.True(m.IsFollowingTouch);
-        }
-        a.Host.Input.SetPointer(0, true, m.Anchor + offset * m.Radius);
-        a.Steps(steps);
     }
 
     private static int BulletsInFlight()
@@ -97,19 +85,19 @@ public sealed class GunAndCannonTests
         var m = a.Cat.CatMovement!;
         Assert.Equal(50f, m.Radius);
 
-        Hold(a, new Vector2(0, 1), 20);
+        a.Hold(new Vector2(0, 1), 20);
         Assert.True(a.Cat.IsShootingCannonActive);
         Assert.True(cannon.IsActivated);
         Assert.True(cannon.gameObject.ActiveSelf);
         Assert.True(m.IsShootingTankActivated);
         Assert.Equal(80f, m.Radius);
-        Assert.Contains("play " + CannonPrefabs.Sound_CannonTake, audio.Calls);
+        Assert.Contains("play " + CannonParts.Sound_CannonTake, audio.Calls);
 
         // Activating again would refill the burst.
         cannon._bulletCounter = 7;
-        Hold(a, new Vector2(0, 1), 40);
+        a.Hold(new Vector2(0, 1), 40);
         Assert.Equal(7, cannon._bulletCounter);
-        Assert.Equal(2, audio.Calls.FindAll(c => c == "play " + CannonPrefabs.Sound_CannonTake).Count);
+        Assert.Equal(2, audio.Calls.FindAll(c => c == "play " + CannonParts.Sound_CannonTake).Count);
         a.Steps(60);
         Assert.Empty(Component.FindObjectsByType<ShootingCannonItem>());
     }
@@ -119,10 +107,10 @@ public sealed class GunAndCannonTests
     {
         var a = Arena(Item);
         var cannon = a.Cat.GetComponentInChildren<ShootingCannon>(includeInactive: true)!;
-        Hold(a, new Vector2(0, 1), 15);
+        a.Hold(new Vector2(0, 1), 15);
         Assert.True(cannon.IsActivated);
         // Circling for a long time: no shot at all.
-        for (var i = 0; i < 8; i++) Hold(a, new Vector2(MathF.Sin(i), MathF.Cos(i)), 25);
+        for (var i = 0; i < 8; i++) a.Hold(new Vector2(MathF.Sin(i), MathF.Cos(i)), 25);
         Assert.Equal(0, BulletsInFlight());
         Assert.Equal(ShootingCannon.ShootingCannonState.None, cannon.State);
 
@@ -144,7 +132,7 @@ public sealed class GunAndCannonTests
     {
         var a = Arena(Item + "," + """{ "prefab": "Wall", "position": [0, 0, -1], "size": [4, 1, 0.2] }""");
         var cannon = a.Cat.GetComponentInChildren<ShootingCannon>(includeInactive: true)!;
-        Hold(a, new Vector2(0, 1), 15);
+        a.Hold(new Vector2(0, 1), 15);
         a.Host.Input.SetPointer(0, false, new Vector2(500, 500));
         a.Steps(20);
         var line = cannon.line!;
@@ -155,52 +143,5 @@ public sealed class GunAndCannonTests
         a.PlaceCat(new Vector3(3f, 0f, 0f));
         a.Steps(2);
         Assert.InRange(Vector3.Distance(line.GetPosition(0), line.GetPosition(1)), cannon.aimingLineMaxLength - 1e-3f, cannon.aimingLineMaxLength + 1e-3f);
-    }
-
-    public static TheoryData<string, string> Broken() => new()
-    {
-        { """ "shotsInBurst": 0 """, "shotsInBurst: must be a whole number from 1 to 100" },
-        { """ "shotsInBurst": 2.5 """, "shotsInBurst: must be a whole number from 1 to 100" },
-        { """ "shotDelay": 0 """, "shotDelay: must be at least 0.05" },
-        { """ "burstDelay": -1 """, "burstDelay: cannot be negative" },
-        { """ "bulletSpeed": 0 """, "bulletSpeed: must be more than 0 and at most 20" },
-        { """ "bounces": 0 """, "bounces: must be a whole number from 1 to 100" },
-        { """ "hitsCat": 1 """, "hitsCat: must be true or false" },
-        { """ "walls": [] """, "walls: unknown field for a AutomaticGun" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Broken))]
-    public void A_broken_turret_line_is_named(string field, string expected)
-    {
-        var problems = new List<string>();
-        var json = """{ "objects": [ { "prefab": "Cat", "position": [0, 0, -5] }, { "prefab": "AutomaticGun", "position": [0, 0, 0], """ + field + """ }, { "prefab": "SuccessArea", "position": [0, 0, 5] } ] }""";
-        Assert.Null(LevelFileReader.Parse("L.json", json, problems));
-        Assert.Equal(new[] { "L.json: objects[1] (AutomaticGun): " + expected }, problems);
-    }
-
-    [Fact]
-    public void A_turret_line_keeps_its_values_and_a_pickup_takes_no_fields()
-    {
-        var problems = new List<string>();
-        var level = LevelFileReader.Parse("L.json", """
-            { "objects": [ { "prefab": "AutomaticGun", "position": [1, 0, 2], "yaw": 45, "initialDelay": 0, "shotsInBurst": 5,
-              "shotDelay": 0.1, "burstDelay": 2, "bulletSpeed": 7, "bounces": 2, "hitsCat": false },
-              { "prefab": "ShootingCannonItem", "position": [0, 0, 0], "bounces": 2 }, { "prefab": "SuccessArea", "position": [0, 0, 5] },
-              { "prefab": "Cat", "position": [0, 0, -5] } ] }
-            """, problems);
-        Assert.Null(level);
-        Assert.Equal(new[] { "L.json: objects[1] (ShootingCannonItem): bounces: unknown field for a ShootingCannonItem" }, problems);
-
-        problems.Clear();
-        level = LevelFileReader.Parse("L.json", """
-            { "objects": [ { "prefab": "AutomaticGun", "position": [1, 0, 2], "yaw": 45, "initialDelay": 0, "shotsInBurst": 5,
-              "shotDelay": 0.1, "burstDelay": 2, "bulletSpeed": 7, "bounces": 2, "hitsCat": false }, { "prefab": "SuccessArea", "position": [0, 0, 5] },
-              { "prefab": "Cat", "position": [0, 0, -5] } ] }
-            """, problems);
-        Assert.Empty(problems);
-        Assert.Equal(new AutomaticGunSettings { InitialDelay = 0, ShotsInBurst = 5, ShotDelay = 0.1f, BurstDelay = 2, BulletSpeed = 7, Bounces = 2, HitsCat = false },
-            level!.Objects[0].Gun);
-        Assert.Equal(45f, level.Objects[0].Yaw);
     }
 }

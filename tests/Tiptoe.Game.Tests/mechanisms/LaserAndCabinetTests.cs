@@ -1,3 +1,4 @@
+using Tiptoe.Game.Prefabs;
 using Tiptoe.Engine.Animation;
 using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Platform;
@@ -10,7 +11,7 @@ public sealed class LaserAndCabinetTests
 {
     private static ArenaFixture Arena(string more) => new(ArenaFixture.Cat0 + "," + ArenaFixture.Exit + "," + more);
 
-    private static int Clicks() => ((MemoryAudioManager)DeviceServices.Audio).Calls.FindAll(c => c == "play " + MechanismPrefabs.Sound_Button).Count;
+    private static int Clicks() => ((MemoryAudioManager)DeviceServices.Audio).Calls.FindAll(c => c == "play " + ButtonParts.Sound_Button).Count;
 
     public static TheoryData<bool, string> LaserPresses() => new()
     {

@@ -7,34 +7,6 @@ namespace Tiptoe.Game.Tests.Mechanisms;
 
 public sealed class MoverLevelFileTests
 {
-    private const string Base = """{ "prefab": "Cat", "position": [0, 0, -5] }, { "prefab": "SuccessArea", "position": [0, 0, 5] }""";
-
-    public static TheoryData<string, string> Broken() => new()
-    {
-        { """{ "prefab": "Teleport", "position": [0, 0, 0] }""",
-          "L.json: objects[2] (Teleport): exit: is missing" },
-        { """{ "prefab": "BulletPortal", "position": [0, 0, 0], "exit": [9, 0, 0] }""",
-          "L.json: objects[2] (BulletPortal): exit: lies outside the level bounds" },
-        { """{ "prefab": "Rail", "position": [0, 0, 0], "length": 1, "crateWidth": 0.7 }""",
-          "L.json: objects[2] (Rail): length: must leave room for the crate and 0.3 at either end" },
-        { """{ "prefab": "ConveyorBelt", "position": [0, 0, 0], "width": 0 }""",
-          "L.json: objects[2] (ConveyorBelt): width: must be more than 0" },
-        { """{ "prefab": "Turntable", "position": [0, 0, 0], "length": 2 }""",
-          "L.json: objects[2] (Turntable): length: unknown field for a Turntable" },
-        { """{ "prefab": "Crate", "position": [0, 0, 0], "width": -1 }""",
-          "L.json: objects[2] (Crate): width: must be more than 0" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Broken))]
-    public void A_broken_mover_line_is_named(string objects, string expected)
-    {
-        var problems = new List<string>();
-        var level = LevelFileReader.Parse("L.json", "{ \"objects\": [ " + Base + ", " + objects + " ] }", problems);
-        Assert.Null(level);
-        Assert.Equal(new[] { expected }, problems);
-    }
-
     // Played from its file, so that it is checked whatever levels come before it.
     [Theory]
     [InlineData(null, LevelRunOutcome.Won, null)]

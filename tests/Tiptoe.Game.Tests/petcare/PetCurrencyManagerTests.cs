@@ -2,14 +2,6 @@ using Tiptoe.Game.Petcare;
 
 namespace Tiptoe.Game.Tests.Petcare;
 
-/// <summary>The purse is shared by the whole process, so every test that touches it runs in this collection.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class PetCoinsCollection
-{
-    public const string Name = "Pet coins";
-}
-
-[Collection(PetCoinsCollection.Name)]
 public sealed class PetCurrencyManagerTests
 {
     public enum Op { Set, Add, Remove }
@@ -27,6 +19,7 @@ public sealed class PetCurrencyManagerTests
     [InlineData(0, Op.Remove, 1, 0)]
     public void Every_write_stores_a_non_negative_amount_and_reports_new_then_old(int start, Op op, int amount, int expected)
     {
+        _ = new EngineHost();
         PetCurrencyManager.SetCoin(start);
         var events = new List<(int New, int Old)>();
         void Listener(int n, int o) => events.Add((n, o));
@@ -47,5 +40,24 @@ public sealed class PetCurrencyManagerTests
 
         Assert.Equal(expected, PetCurrencyManager.coin);
         Assert.Equal((expected, start), Assert.Single(events));
+    }
+
+    [Fact]
+    public void Each_running_game_has_a_purse_of_its_own()
+    {
+        var first = new EngineHost();
+        PetCurrencyManager.SetCoin(40);
+        var heard = 0;
+        PetCurrencyManager.Event_CoinChange += (_, _) => heard++;
+
+        var second = new EngineHost();
+        Assert.Equal(0, PetCurrencyManager.coin);
+        PetCurrencyManager.AddCoin(5);
+        Assert.Equal(0, heard);
+
+        first.MakeCurrent();
+        Assert.Equal(40, PetCurrencyManager.coin);
+        second.MakeCurrent();
+        Assert.Equal(5, PetCurrencyManager.coin);
     }
 }

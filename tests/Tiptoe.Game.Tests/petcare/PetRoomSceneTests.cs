@@ -2,12 +2,15 @@ using Tiptoe.Game.Petcare;
 
 namespace Tiptoe.Game.Tests.Petcare;
 
-[Collection(PetCoinsCollection.Name)] // the room grants and spends coins
 public sealed class PetRoomSceneTests
 {
-    private static (EngineHost Host, MemoryLogSink Log) Open(params string[] cats)
+    private static (EngineHost Host, MemoryLogSink Log) Open(params string[] cats) => OpenWithCoins(0, cats);
+
+    /// <summary>Opens the room in a new game whose purse holds <paramref name="coins"/> before.</summary>
+    private static (EngineHost Host, MemoryLogSink Log) OpenWithCoins(int coins, params string[] cats)
     {
         var host = new EngineHost();
+        PetCurrencyManager.SetCoin(coins);
         var log = new MemoryLogSink();
         host.Log.AddSink(log);
         PetRoomScene.Register(host.Scenes, cats);
@@ -94,8 +97,7 @@ public sealed class PetRoomSceneTests
     [Fact]
     public void Opening_the_room_grants_the_visit_coins()
     {
-        PetCurrencyManager.SetCoin(5);
-        Open();
+        OpenWithCoins(5);
         Assert.Equal(5 + PetRoomScene.CoinGrantOnOpen, PetCurrencyManager.coin);
     }
 

@@ -8,26 +8,6 @@ public sealed class CatTests
 {
     private const string Open = ArenaFixture.Cat0 + "," + ArenaFixture.Exit;
 
-    /// <summary>Presses the finger and waits until the stick follows it, then holds it at an offset.</summary>
-    private static void Hold(ArenaFixture a, Vector2 offset, int steps)
-    {
-        var m = a.Cat.CatMovement!;
-        if (!m.IsFollowingTouch)
-        {
-            a.Host.Input.SetPointer(0, true, new Vector2(500, 500));
-            for (var i = 0; i < 5 && !m.IsFollowingTouch; i++) a.Steps(1);
-            Assert.True(m.IsFollowingTouch);
-        }
-        a.Host.Input.SetPointer(0, true, m.Anchor + offset * m.Radius);
-        a.Steps(steps);
-    }
-
-    private static void Lift(ArenaFixture a, int steps)
-    {
-        a.Host.Input.SetPointer(0, false, new Vector2(500, 500));
-        a.Steps(steps);
-    }
-
     private static ArenaFixture ArenaWithSurface(string more = "")
     {
         var a = new ArenaFixture(more.Length == 0 ? Open : Open + "," + more);
@@ -40,7 +20,7 @@ public sealed class CatTests
     {
         var a = ArenaWithSurface();
         var start = a.Cat.transform.position;
-        Hold(a, new Vector2(1, 0), 25);
+        a.Hold(new Vector2(1, 0), 25);
         var moved = a.Cat.transform.position - start;
         Assert.True(moved.X > 0.8f && MathF.Abs(moved.Z) < 0.05f, $"moved {moved}");
         Assert.InRange(a.Cat.transform.eulerAngles.Y, 85f, 95f);
@@ -50,7 +30,7 @@ public sealed class CatTests
         a.Cat.SetCatched();
         Assert.Equal(Cat.CatAnimName.Catched, a.Cat.CurrentAnim);
         var at = a.Cat.transform.position;
-        Hold(a, new Vector2(1, 0), 10);
+        a.Hold(new Vector2(1, 0), 10);
         Assert.True(Vector3.Distance(at, a.Cat.transform.position) < 0.01f);
         Assert.True(a.Flow.Rec.Has("Level_Lose 1 CaughtByPolice"));
     }
@@ -60,16 +40,16 @@ public sealed class CatTests
     {
         var a = ArenaWithSurface();
         a.Cat.SetHidingBoxFeatureEnabled();
-        Hold(a, new Vector2(0, 1), 3);
+        a.Hold(new Vector2(0, 1), 3);
         Assert.False(a.Cat.IsCurrentlyHidingInBox);
-        Lift(a, 1);
+        a.Lift(1);
         Assert.True(a.Cat.IsCurrentlyHidingInBox);
-        Assert.True(a.Cat.IsHidingBoxShown);
-        Hold(a, new Vector2(0, 1), 1);
+        Assert.True(a.Cat.ModelScale < 1f, "the cat shrinks into its box");
+        a.Hold(new Vector2(0, 1), 1);
         Assert.False(a.Cat.IsCurrentlyHidingInBox);
 
         // Once the level has ended the cat comes out and stays out.
-        Lift(a, 1);
+        a.Lift(1);
         Assert.True(a.Cat.IsCurrentlyHidingInBox);
         a.Controller.SetCurrentLevelFailed(Tiptoe.Game.Flow.LevelFailReason.HitByBullet, 1, false, 5f);
         a.Steps(1);
@@ -99,10 +79,10 @@ public sealed class CatTests
         var a = ArenaWithSurface();
         a.Cat.SetShootingCannonActive();
         a.Cat.CatMovement!.OnShootingCannonActivate();
-        Hold(a, new Vector2(1, 0), 5);
+        a.Hold(new Vector2(1, 0), 5);
         var yaw = a.Cat.transform.eulerAngles.Y;
         Assert.InRange(yaw, 25f, 31f); // 0.1 s (plus the press step) at 300°/s
-        Lift(a, 10);
+        a.Lift(10);
         Assert.InRange(a.Cat.transform.eulerAngles.Y - yaw, -0.01f, 6.1f); // at most the step in flight
         var stopped = a.Cat.transform.eulerAngles.Y;
         a.Steps(10);

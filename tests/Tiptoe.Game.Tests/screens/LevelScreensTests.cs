@@ -182,7 +182,7 @@ public sealed class LevelScreensTests
             f.Screens.Canvas.UpdateLayout();
             shown.Clear();
             foreach (var g in f.Screens.Canvas.Graphics)
-                if (g is Tiptoe.Engine.UI.Text t && t.transform.Parent?.gameObject.Name is "Legend") shown.Add(t.Value.Split('\n')[0]);
+                if (g is Tiptoe.Engine.UI.Text { gameObject.Name: "Steer" } t) shown.Add(t.Value);
             return string.Join("|", shown);
         }
         var glyphs = f.Screens.MainMenu.UICtrl_BtnStart.GetComponentInChildren<DeviceGlyphs>()!;

@@ -1,0 +1,35 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Tiptoe.Game.Prefabs;
+
+/// <summary>A whole-number field ("shotsInBurst": 3) from a minimum to a maximum.</summary>
+public sealed class WholeNumberField(string name, int defaultValue, int min, int max) : PrefabField<int>(name, defaultValue, false)
+{
+    public FieldRange Range { get; } = FieldRange.WholeNumber(min, max);
+
+    public override string TypeText => "whole number";
+
+    public override string DefaultText => Default.ToString(CultureInfo.InvariantCulture);
+
+    public override string LimitText => Range.Describe();
+
+    internal override bool TryRead(PrefabReader reader, JsonElement value, out int result)
+    {
+        result = Default;
+        if (value.ValueKind != JsonValueKind.Number || !double.IsFinite(value.GetDouble()))
+        {
+            reader.Problem(this, "must be a number");
+            return false;
+        }
+        var v = value.GetDouble();
+        var problem = Range.Check((float)v);
+        if (problem is not null)
+        {
+            reader.Problem(this, problem);
+            return false;
+        }
+        result = (int)v;
+        return true;
+    }
+}
