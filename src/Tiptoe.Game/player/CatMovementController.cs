@@ -40,8 +40,9 @@ public sealed class CatMovementController : Component, Tiptoe.Game.Mechanisms.IS
     public bool IsInputActive { get; set; }
 
     /// <summary>True while the steering keys and the gamepad reach the play area, that is while
-    /// no panel lies over it; set by the play area's touch surface.</summary>
-    public bool IsKeyInputActive { get; set; } = true;
+    /// no panel lies over it; set every frame by the play area's touch surface (off until then,
+    /// so keys held while a level loads under the title do not start it).</summary>
+    public bool IsKeyInputActive { get; set; }
 
     /// <summary>Seconds over which held steering keys ramp from nothing to full speed.</summary>
     public float KeySteeringRampSeconds { get; set; } = 0.15f;

@@ -49,6 +49,8 @@ public sealed class InputView : Component
     protected override void Update()
     {
         if (!FollowHostPointer) return;
+        // With no user-interface tree nothing can lie over the play area.
+        SetKeysReachPlayArea(true);
         var input = EngineHost.Current.Input;
         for (var i = 0; i < input.TouchCount; i++)
         {

@@ -48,13 +48,15 @@ public sealed class RealInputTests
     }
 
     /// <summary>Along the right wall, far from the guard's cone on the left, then along the top
-    /// to the way out; walls stop the cat, so the timing need not be exact.</summary>
+    /// to the way out; walls stop the cat and the way out ends the level, so the keys may be held
+    /// longer than needed (a busy machine runs the game slower than the clock).</summary>
     internal static void PlayLevel1(WindowedGame game)
     {
-        game.Hold(2.0, "Right");
+        game.Hold(3.0, "Right");
         game.WaitFor(() => game.Count("level_1", "start") == 1, "the first key press to start the level", 5);
-        game.Hold(4.0, "Up");
-        game.Hold(3.0, "Left");
+        game.Hold(6.0, "Up");
+        game.Hold(2.0, "Left");
+        for (var i = 0; i < 4 && game.Count("level_1", "win") == 0; i++) game.Hold(1.0, "Left");
         game.WaitFor(() => game.Count("level_1", "win") == 1, "level 1 to be won", 10);
         Assert.Equal(0, game.Count("level_1", "lose"));
         // "Next level" on Enter.

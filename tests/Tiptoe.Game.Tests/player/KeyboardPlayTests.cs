@@ -36,4 +36,38 @@ public sealed class KeyboardPlayTests
         Assert.Equal(1, gc.SelectedLevelIndex);
         Assert.True(frames < 9 * 60, $"Won only after {frames} frames.");
     }
+
+    [Fact]
+    public void Keys_held_while_the_title_covers_the_stage_start_nothing_until_it_closes()
+    {
+        var dir = Directory.CreateTempSubdirectory("tiptoe-keys-title-");
+        try
+        {
+            var host = new EngineHost(new EngineOptions { DataPath = dir.FullName, ScreenWidth = 540, ScreenHeight = 960 });
+            var log = new MemoryLogSink();
+            host.Log.AddSink(log);
+            Tiptoe.Game.Services.DeviceServices.Audio = new MemoryAudioManager();
+            var library = new LevelLibrary(LevelPaths.Folder);
+            library.Register(host.Scenes);
+            host.Scenes.Register(MainSceneBuilder.SceneName, _ => MainSceneBuilder.Build(new MainSceneOptions { NumOfLevels = library.Count }));
+            // Held from before the level has loaded behind the title.
+            host.Controls.SetButton(ControlButton.Up, true);
+            host.Scenes.LoadSceneAsync(MainSceneBuilder.SceneName);
+            host.RunFrames(90);
+            int Starts() => log.All().Count(l => l.StartsWith("EventLog: ", StringComparison.Ordinal) && l.Contains("level_1, Action: start"));
+            Assert.Equal(GameController.LevelLoadState.FullyLoaded, GameController.Instance!.CurLevelLoadState);
+            Assert.Equal(0, Starts());
+            Assert.False(Tiptoe.Game.Player.Cat.Instance!.CatMovement!.IsFollowingTouch);
+
+            host.Controls.SetButton(ControlButton.Confirm, true);
+            host.Controls.SetButton(ControlButton.Confirm, false);
+            host.RunFrames(40);
+            Assert.Equal(1, Starts());
+            Assert.True(Tiptoe.Game.Player.Cat.Instance!.CatMovement!.IsFollowingKeys);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
 }

@@ -49,6 +49,7 @@ public sealed class SteeringTests
             Movement.Event_OnMovementFinish += () => Finishes++;
             Movement.SetIsMovementAllowed(true);
             Movement.IsInputActive = true;
+            Movement.IsKeyInputActive = true;
         }
 
         public void Finger(bool down, float x, float y, int frames = 3)
