@@ -4,6 +4,7 @@ using Tiptoe.Desktop.Platform;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Levels;
 using Tiptoe.Game.Replays;
+using Tiptoe.Game.Screens;
 
 namespace Tiptoe.Desktop.Cli;
 
@@ -93,33 +94,50 @@ internal static class LevelOptions
             Console.Error.WriteLine("tiptoe: --at must be 0 seconds or more.");
             return TiptoeCommandLine.UsageError;
         }
-        return WindowSession.Run(options, app =>
+        // Everything the window shows, screens included, from a data folder of its own.
+        var data = Directory.CreateTempSubdirectory("tiptoe-screenshot-");
+        try
         {
-            // The replay presses with its own finger, so the idle mouse does not lift it.
-            var driver = replay is null ? null : new ReplayDriver(replay) { FingerId = 1 };
-            var frames = 0;
-            var loaded = -1;
-            while (frames < 60 * 600)
+            return WindowSession.Run(options with { DataPath = data.FullName }, app => Play(app, replay, atSeconds, path),
+                new TiptoeGameSetup(folder, 1, startLevelNumber: level));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static int Play(DesktopApp app, IReadOnlyList<ReplayStep>? replay, float atSeconds, string path)
+    {
+        // The replay presses with its own finger, so the idle mouse does not lift it.
+        var driver = replay is null ? null : new ReplayDriver(replay) { FingerId = 1 };
+        var frames = 0;
+        var loaded = -1;
+        while (frames < 60 * 600)
+        {
+            var gc = GameController.Instance;
+            if (loaded < 0 && gc is not null && gc.CurLevelLoadState == GameController.LevelLoadState.FullyLoaded)
             {
-                var gc = GameController.Instance;
-                if (loaded < 0 && gc is not null && gc.CurLevelLoadState == GameController.LevelLoadState.FullyLoaded) loaded = frames;
-                var take = loaded >= 0 && (frames - loaded) >= (int)MathF.Round(atSeconds * 60f);
-                if (loaded >= 0) driver?.BeforeFrame(app.Host);
-                if (take)
-                {
-                    if (!app.Frame(ReplayDriver.FrameTime, path))
-                    {
-                        Console.Error.WriteLine($"tiptoe: the screenshot could not be written to '{path}'.");
-                        return 1;
-                    }
-                    Console.WriteLine($"Saved {path}");
-                    return 0;
-                }
-                app.Frame(ReplayDriver.FrameTime);
-                frames++;
+                loaded = frames;
+                // The player has pressed "Tap to play".
+                EngineObject.FindFirstObjectByType<LevelScreens>()?.MainMenu.CloseNow();
             }
-            Console.Error.WriteLine("tiptoe: the level did not load.");
-            return 1;
-        }, new LevelPlaySetup(folder, level, 1));
+            var take = loaded >= 0 && (frames - loaded) >= (int)MathF.Round(atSeconds * 60f);
+            if (loaded >= 0) driver?.BeforeFrame(app.Host);
+            if (take)
+            {
+                if (!app.Frame(ReplayDriver.FrameTime, path))
+                {
+                    Console.Error.WriteLine($"tiptoe: the screenshot could not be written to '{path}'.");
+                    return 1;
+                }
+                Console.WriteLine($"Saved {path}");
+                return 0;
+            }
+            app.Frame(ReplayDriver.FrameTime);
+            frames++;
+        }
+        Console.Error.WriteLine("tiptoe: the level did not load.");
+        return 1;
     }
 }

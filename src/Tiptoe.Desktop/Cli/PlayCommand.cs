@@ -19,7 +19,7 @@ internal sealed class PlayCommand : ITiptoeCommand
         root.Add(testGroup);
         root.Add(adverts);
         root.SetAction(result => WindowSession.Run(
-            new DesktopAppOptions { StartScene = result.GetValue(scene), Verbose = result.GetValue(verbose) },
+            new DesktopAppOptions { StartScene = result.GetValue(scene), Verbose = result.GetValue(verbose), RememberWindow = true },
             app => app.Run(),
             LevelOptions.SetupFor(result.GetValue(level), result.GetValue(testGroup), result.GetValue(adverts))));
     }

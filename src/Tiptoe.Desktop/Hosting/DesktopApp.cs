@@ -1,15 +1,17 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tiptoe.Desktop.Rendering;
 using Tiptoe.Desktop.Showcase;
+using Tiptoe.Engine.UI;
 
 namespace Tiptoe.Desktop.Hosting;
 
 /// <summary>
 /// The game in a desktop window: opens it, runs the game setup, and each frame turns the mouse
 /// into touches, ticks the engine with the frame's real time and draws the scene, the game's
-/// draw layers and the overlays. Esc pauses, F11 toggles fullscreen, F3 the debug overlay.
+/// draw layers and the overlays. Esc (or the pad's Start) pauses, F11 toggles fullscreen, F3 the debug overlay.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
@@ -29,6 +31,11 @@ public sealed class DesktopApp : IDisposable
     private DrawServices? _drawServices;
     private CanvasLayer? _canvasLayer;
     private CosmeticIconStudio? _icons;
+    private DesktopInput? _input;
+    private PauseOverlay? _pauseOverlay;
+    private readonly string _dataPath;
+    private volatile bool _closeRequested;
+    private WindowPlacement? _placement;
     private bool _open;
     private bool _focused = true;
 
@@ -36,7 +43,8 @@ public sealed class DesktopApp : IDisposable
     {
         _setup = setup;
         _options = options;
-        var dataPath = DataFolder.Resolve();
+        var dataPath = options.DataPath ?? DataFolder.Resolve();
+        _dataPath = dataPath;
         Host = new EngineHost(new EngineOptions
         {
             DataPath = dataPath,
@@ -89,8 +97,16 @@ public sealed class DesktopApp : IDisposable
         if (_options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, "Tiptoe");
+        var width = _options.Width;
+        var height = _options.Height;
+        if (_options.RememberWindow)
+        {
+            _placement = WindowPlacement.Load(_dataPath, width, height, Host.Log.Warning);
+            if (_placement is not null) (width, height) = (_placement.Width, _placement.Height);
+        }
+        Raylib.InitWindow(width, height, "Tiptoe");
         _open = true;
+        if (_options.RememberWindow) RestorePlacement();
         // The mixer's master volume reaches the device once it is open; without a sound card
         // the device stays closed and the game is simply silent.
         Raylib.InitAudioDevice();
@@ -108,12 +124,14 @@ public sealed class DesktopApp : IDisposable
         _text = TextRenderer.Load(FontLocator.Find());
         Host.Log.Info(_text.FontPath is null ? "Text uses the built-in font." : $"Text uses the font '{_text.FontPath}'.");
         _drawServices = new DrawServices(_text, _textures);
+        _input = new DesktopInput(Host);
         UpdateScreenSize();
 
         _context = new GameSetupContext(Host, hasWindow: true);
         StartGame(_setup, _context, _options.StartScene);
         _canvasLayer = new CanvasLayer(Host);
         _context.AddDrawLayer(_canvasLayer);
+        _pauseOverlay = PauseOverlay.Build(Host);
     }
 
     /// <summary>Runs <paramref name="setup"/> on its host and asks for the start scene (or
@@ -132,12 +150,22 @@ public sealed class DesktopApp : IDisposable
         host.Scenes.LoadSceneAsync(scene);
     }
 
-    /// <summary>Plays until the window is closed; returns the exit code.</summary>
+    /// <summary>Plays until the window is closed (or the process is asked to end, as by Ctrl+C
+    /// in its terminal, which closes it the same way); returns the exit code.</summary>
     public int Run()
     {
-        while (!Raylib.WindowShouldClose())
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
+        while (!Raylib.WindowShouldClose() && !_closeRequested)
             Frame(Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
         return 0;
+    }
+
+    private void RequestClose(PosixSignalContext context)
+    {
+        // Finish the frame and close the window as its close button would (the window's place is kept).
+        context.Cancel = true;
+        _closeRequested = true;
     }
 
     /// <summary>Runs one frame of <paramref name="seconds"/>: input, engine tick, drawing. When
@@ -156,8 +184,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.EndMode3D();
         var layers = _context!.DrawLayers;
         for (var i = 0; i < layers.Count; i++) layers[i].Draw(_drawServices!);
-        if (Paused) DrawPausedLook(width, height);
-        if (_overlay.Visible) _overlay.DrawPanel(_text!, _timings, _renderer.DrawnCount);
+        if (_overlay.Visible) _overlay.DrawPanel(_text!, _timings, _renderer.DrawnCount, _renderer.Framing.FreeArea, height);
         var saved = screenshotPath is null || SaveScreen(screenshotPath);
         var presentStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
@@ -169,22 +196,52 @@ public sealed class DesktopApp : IDisposable
     private void PollInput()
     {
         UpdateScreenSize();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) SetPaused(!Paused);
-
+        TrackPlacement();
         var focused = Raylib.IsWindowFocused();
+        _input!.Poll(accept: !Paused && focused);
+        if (_input.WasKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (_input.WasKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        if (_input.WasKeyPressed(KeyboardKey.Escape) || _input.WasPadStartPressed) SetPaused(!Paused);
+
         if (focused != _focused)
         {
             _focused = focused;
-            if (!focused) Host.Input.ReleaseAll();
             Host.SetApplicationFocus(focused);
         }
-        if (Paused || !focused) return;
-        var mouse = Raylib.GetMousePosition();
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        // Touches count from the bottom left, y up; the mouse from the top left, y down.
-        Host.Input.SetPointer(0, down, new Vector2(mouse.X, Host.App.ScreenHeight - mouse.Y));
+    }
+
+    private void RestorePlacement()
+    {
+        var count = Math.Clamp(Raylib.GetMonitorCount(), 0, 16);
+        Span<UIRect> screens = stackalloc UIRect[count];
+        for (var i = 0; i < count; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens[i] = new UIRect(at.X, at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        var placement = (_placement ?? new WindowPlacement(_options.Width, _options.Height, null, null, false)).FitTo(screens);
+        if (placement.Width != Raylib.GetScreenWidth() || placement.Height != Raylib.GetScreenHeight())
+            Raylib.SetWindowSize(placement.Width, placement.Height);
+        if (placement.X is { } x && placement.Y is { } y) Raylib.SetWindowPosition(x, y);
+        if (placement.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        _placement = placement;
+    }
+
+    /// <summary>Notes where the window is while it is a window (full screen keeps the size and
+    /// place it came from).</summary>
+    private void TrackPlacement()
+    {
+        if (_placement is null) return;
+        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullscreen)
+        {
+            if (!_placement.Fullscreen) _placement = _placement with { Fullscreen = true };
+            return;
+        }
+        var at = Raylib.GetWindowPosition();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight(), x = (int)at.X, y = (int)at.Y;
+        if (_placement.Fullscreen || _placement.Width != w || _placement.Height != h || _placement.X != x || _placement.Y != y)
+            _placement = new WindowPlacement(w, h, x, y, false);
     }
 
     /// <summary>Pauses or resumes the game, telling its components.</summary>
@@ -192,7 +249,12 @@ public sealed class DesktopApp : IDisposable
     {
         if (paused == Paused) return;
         Paused = paused;
-        if (paused) Host.Input.ReleaseAll();
+        _pauseOverlay?.Show(paused);
+        if (paused)
+        {
+            Host.Input.ReleaseAll();
+            Host.Controls.ReleaseAll();
+        }
         Host.SetApplicationPaused(paused);
     }
 
@@ -203,18 +265,6 @@ public sealed class DesktopApp : IDisposable
         if (_drawServices is null) return;
         _drawServices.ScreenWidth = Host.App.ScreenWidth;
         _drawServices.ScreenHeight = Host.App.ScreenHeight;
-    }
-
-    private void DrawPausedLook(int width, int height)
-    {
-        Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(20, 22, 34, 170));
-        var title = "Paused";
-        var size = Math.Clamp(height / 12f, 24f, 96f);
-        var titleSize = _text!.Measure(title, size);
-        _text.Draw(title, new Vector2((width - titleSize.X) * 0.5f, height * 0.42f), size, Raylib_cs.Color.RayWhite);
-        var hint = "Press Esc to go on";
-        var hintSize = _text.Measure(hint, size * 0.35f);
-        _text.Draw(hint, new Vector2((width - hintSize.X) * 0.5f, height * 0.42f + size * 1.2f), size * 0.35f, new Raylib_cs.Color(220, 220, 230, 255));
     }
 
     private bool SaveScreen(string path)
@@ -233,7 +283,9 @@ public sealed class DesktopApp : IDisposable
     {
         if (_open)
         {
+            if (_options.RememberWindow && _placement is not null) _placement.Save(_dataPath, Host.Log.Warning);
             _canvasLayer?.Dispose();
+            _input?.Dispose();
             _icons?.Dispose();
             _renderer?.Dispose();
             _textures?.Dispose();

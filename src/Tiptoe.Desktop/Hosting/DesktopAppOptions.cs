@@ -9,6 +9,10 @@ public sealed record DesktopAppOptions
     /// <summary>Window height in screen pixels.</summary>
     public int Height { get; init; } = 960;
 
+    /// <summary>True opens the window where the player left it last time (size, position,
+    /// fullscreen) and keeps its place when it closes.</summary>
+    public bool RememberWindow { get; init; }
+
     /// <summary>True lets the player resize the window.</summary>
     public bool Resizable { get; init; } = true;
 
@@ -23,6 +27,10 @@ public sealed record DesktopAppOptions
 
     /// <summary>Seed of the shared random generator; null picks one from the clock.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>The folder for the game's files instead of the player's data folder (a picture
+    /// taken for a designer must not touch the player's progress).</summary>
+    public string? DataPath { get; init; }
 
     /// <summary>True also echoes information lines of the log to the console.</summary>
     public bool Verbose { get; init; }

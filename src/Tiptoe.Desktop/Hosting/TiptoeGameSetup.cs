@@ -8,9 +8,9 @@ namespace Tiptoe.Desktop.Hosting;
 /// <summary>
 /// The game as players get it: the desktop device services, the level files, and the main
 /// scene with its screens, systems and game controller; the rating panel appears when the
-/// review prompt asks.
+/// review prompt asks. With <c>startLevelNumber</c> it starts at that level (1-based).
 /// </summary>
-public sealed class TiptoeGameSetup(string? levelsFolder = null, int testGroup = 1, AdvertAnswer? adverts = null) : IGameSetup
+public sealed class TiptoeGameSetup(string? levelsFolder = null, int testGroup = 1, AdvertAnswer? adverts = null, int? startLevelNumber = null) : IGameSetup
 {
     public string StartScene => MainSceneBuilder.SceneName;
 
@@ -29,7 +29,7 @@ public sealed class TiptoeGameSetup(string? levelsFolder = null, int testGroup =
         var sdk = new DesktopPublisherSdk(testGroup);
         host.Scenes.Register(MainSceneBuilder.SceneName, _ =>
         {
-            MainSceneBuilder.Build(new MainSceneOptions { NumOfLevels = library.Count, PublisherSdk = sdk });
+            MainSceneBuilder.Build(new MainSceneOptions { NumOfLevels = library.Count, PublisherSdk = sdk, StartLevelIndex = startLevelNumber - 1 });
             RatingPanel.Build(platform.StoreReview);
             sdk.NotifyAtStart();
         });

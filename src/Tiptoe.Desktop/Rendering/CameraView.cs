@@ -1,11 +1,14 @@
 using Tiptoe.Engine.Rendering;
+using Tiptoe.Engine.UI;
 
 namespace Tiptoe.Desktop.Rendering;
 
 /// <summary>
 /// The perspective camera that looks down at a <see cref="CameraRig"/>'s play area, placed so
-/// that the area (with its margin) just fills a window of the given aspect. Pure math, so the
-/// game's touch handling and the tests can use it without a window.
+/// that the area (with its margin) just fills a window of the given aspect, or a part of the
+/// window (a viewport: what the interface leaves free), where the picture is shifted and
+/// scaled to without clipping it there. Pure math, so the game's touch handling and the tests
+/// can use it without a window.
 /// The game's world is left-handed (x to the right, y up, z up the screen) while the GPU
 /// pipeline is right-handed, so the picture is mirrored in x (<see cref="MirrorX"/>).
 /// </summary>
@@ -17,7 +20,7 @@ public readonly struct CameraView
     private const float Near = 0.05f;
     private const float Far = 500f;
 
-    private CameraView(Vector3 position, Vector3 target, Vector3 up, float fovYDegrees, float aspect)
+    private CameraView(Vector3 position, Vector3 target, Vector3 up, float fovYDegrees, float aspect, in Matrix4x4 shift)
     {
         Position = position;
         Target = target;
@@ -25,8 +28,8 @@ public readonly struct CameraView
         FieldOfViewDegrees = fovYDegrees;
         Aspect = aspect;
         var view = Matrix4x4.CreateLookAt(position, target, up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(fovYDegrees * MathF.PI / 180f, aspect, Near, Far);
-        ViewProjection = view * projection * MirrorX;
+        Projection = Matrix4x4.CreatePerspectiveFieldOfView(fovYDegrees * MathF.PI / 180f, aspect, Near, Far) * MirrorX * shift;
+        ViewProjection = view * Projection;
         Matrix4x4.Invert(ViewProjection, out var inverse);
         InverseViewProjection = inverse;
     }
@@ -43,8 +46,12 @@ public readonly struct CameraView
     /// <summary>Vertical field of view, degrees.</summary>
     public float FieldOfViewDegrees { get; }
 
-    /// <summary>Width over height of the window.</summary>
+    /// <summary>Width over height of the viewport the play area is fitted into.</summary>
     public float Aspect { get; }
+
+    /// <summary>View to clip space (row-vector convention), mirror and viewport shift included:
+    /// what the renderer loads as its projection.</summary>
+    public Matrix4x4 Projection { get; }
 
     /// <summary>World to clip space (row-vector convention).</summary>
     public Matrix4x4 ViewProjection { get; }
@@ -54,17 +61,22 @@ public readonly struct CameraView
 
     /// <summary>The view of a rig's play area in a window of <paramref name="width"/> ×
     /// <paramref name="height"/> pixels.</summary>
-    public static CameraView Fit(CameraRig rig, int width, int height)
-        => Fit(rig.BoundsMin, rig.BoundsMax, rig.FloorHeight, rig.Margin, rig.PitchDegrees, rig.FieldOfViewDegrees, width, height, rig.ContentHeight);
+    public static CameraView Fit(CameraRig rig, int width, int height, UIRect? viewport = null)
+        => Fit(rig.BoundsMin, rig.BoundsMax, rig.FloorHeight, rig.Margin, rig.PitchDegrees, rig.FieldOfViewDegrees, width, height, rig.ContentHeight, viewport);
 
     /// <summary>The view of the floor rectangle <paramref name="min"/>..<paramref name="max"/>
     /// (x, z) grown by <paramref name="margin"/>, and of the box <paramref name="contentHeight"/>
     /// tall standing on it, seen from <paramref name="pitchDegrees"/> below the horizon, in a
-    /// window of the given size.</summary>
+    /// window of the given size; with <paramref name="viewport"/> (pixels, origin bottom left)
+    /// fitted into that part of the window instead.</summary>
     public static CameraView Fit(Vector2 min, Vector2 max, float floor, float margin, float pitchDegrees,
-        float fovYDegrees, int width, int height, float contentHeight = 0f)
+        float fovYDegrees, int width, int height, float contentHeight = 0f, UIRect? viewport = null)
     {
-        var aspect = Math.Max(1, width) / (float)Math.Max(1, height);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        var port = Usable(viewport, width, height);
+        var aspect = port.Width / port.Height;
+        var none = Matrix4x4.Identity;
         var pitch = Math.Clamp(pitchDegrees, 10f, 90f) * MathF.PI / 180f;
         fovYDegrees = Math.Clamp(fovYDegrees, 5f, 120f);
         var back = new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch));
@@ -84,18 +96,40 @@ public readonly struct CameraView
             for (var i = 0; i < 40; i++)
             {
                 var d = (nearD + farD) * 0.5f;
-                var candidate = new CameraView(target + back * d, target, up, fovYDegrees, aspect);
+                var candidate = new CameraView(target + back * d, target, up, fovYDegrees, aspect, none);
                 if (candidate.Extent(lo, hi, out _) <= 1f) farD = d;
                 else nearD = d;
             }
-            view = new CameraView(target + back * farD, target, up, fovYDegrees, aspect);
+            view = new CameraView(target + back * farD, target, up, fovYDegrees, aspect, none);
             view.Extent(lo, hi, out var centreY);
             if (MathF.Abs(centreY) < 1e-4f) break;
             // Move the target so that the screen centre lands halfway between the edges.
             var mid = view.ScreenRayToFloor(0f, centreY, floor);
             target = new Vector3(target.X, floor, mid.Z);
         }
-        return view;
+        if (port.Width >= width && port.Height >= height) return view;
+        // Device coordinates of the whole window, squeezed into the viewport's part of it.
+        var sx = port.Width / width;
+        var sy = port.Height / height;
+        var shift = new Matrix4x4(
+            sx, 0f, 0f, 0f,
+            0f, sy, 0f, 0f,
+            0f, 0f, 1f, 0f,
+            (port.X + port.Width * 0.5f) / width * 2f - 1f, (port.Y + port.Height * 0.5f) / height * 2f - 1f, 0f, 1f);
+        return new CameraView(view.Position, view.Target, view.Up, fovYDegrees, aspect, shift);
+    }
+
+    /// <summary>The viewport inside the window, at least a pixel each way; the whole window
+    /// when none (or nothing sensible) is given.</summary>
+    private static UIRect Usable(UIRect? viewport, int width, int height)
+    {
+        if (viewport is not { } v || !float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Width) || !float.IsFinite(v.Height))
+            return new UIRect(0f, 0f, width, height);
+        var x0 = Math.Clamp(v.X, 0f, width - 1f);
+        var y0 = Math.Clamp(v.Y, 0f, height - 1f);
+        var x1 = Math.Clamp(v.XMax, x0 + 1f, width);
+        var y1 = Math.Clamp(v.YMax, y0 + 1f, height);
+        return new UIRect(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>Projects a world point to normalised device coordinates (x, y in −1..1, y up);

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tiptoe.Desktop.Hosting;
+using Tiptoe.Engine.UI;
 
 namespace Tiptoe.Desktop.Rendering;
 
@@ -92,27 +93,32 @@ internal sealed class DebugOverlay
         }
     }
 
-    /// <summary>Draws the text panel; call in 2D after everything else.</summary>
-    public void DrawPanel(TextRenderer text, FrameTimings timings, int drawnCount)
+    /// <summary>Draws the text panel; call in 2D after everything else. It goes in the top-left
+    /// corner of <paramref name="free"/>, what the interface leaves free of the window (pixels,
+    /// origin bottom left), so it never covers the level label or a button.</summary>
+    public void DrawPanel(TextRenderer text, FrameTimings timings, int drawnCount, UIRect free, int screenHeight)
     {
         const float size = 16f;
-        var y = 8f;
-        Raylib.DrawRectangle(4, 4, 210, (int)(size * (FrameTimings.PhaseCount + 2) + 12), new Raylib_cs.Color(0, 0, 0, 160));
-        Line(text, ref y, size, "fps ", Raylib.GetFPS());
-        Line(text, ref y, size, "objects ", drawnCount);
+        var x = Math.Max(0f, free.X) + 4f;
+        var top = Math.Max(0f, screenHeight - free.YMax) + 4f;
+        var y = top + 4f;
+        Raylib.DrawRectangle((int)x, (int)top, 210, (int)(size * (FrameTimings.PhaseCount + 2) + 12), new Raylib_cs.Color(0, 0, 0, 160));
+        x += 6f;
+        Line(text, x, ref y, size, "fps ", Raylib.GetFPS());
+        Line(text, x, ref y, size, "objects ", drawnCount);
         for (var p = 0; p < FrameTimings.PhaseCount; p++)
-            LineMs(text, ref y, size, FrameTimings.PhaseName(p), timings.LastMilliseconds(p));
+            LineMs(text, x, ref y, size, FrameTimings.PhaseName(p), timings.LastMilliseconds(p));
     }
 
-    private void Line(TextRenderer text, ref float y, float size, string label, int value)
+    private void Line(TextRenderer text, float x, ref float y, float size, string label, int value)
     {
         label.AsSpan().CopyTo(_line);
         value.TryFormat(_line.AsSpan(label.Length), out var written);
-        text.Draw(_line.AsSpan(0, label.Length + written), new Vector2(10f, y), size, Raylib_cs.Color.RayWhite);
+        text.Draw(_line.AsSpan(0, label.Length + written), new Vector2(x, y), size, Raylib_cs.Color.RayWhite);
         y += size;
     }
 
-    private void LineMs(TextRenderer text, ref float y, float size, string label, double ms)
+    private void LineMs(TextRenderer text, float x, ref float y, float size, string label, double ms)
     {
         label.AsSpan().CopyTo(_line);
         var at = label.Length;
@@ -120,7 +126,7 @@ internal sealed class DebugOverlay
         ms.TryFormat(_line.AsSpan(at), out var written, "0.00", System.Globalization.CultureInfo.InvariantCulture);
         at += written;
         " ms".AsSpan().CopyTo(_line.AsSpan(at));
-        text.Draw(_line.AsSpan(0, at + 3), new Vector2(10f, y), size, Raylib_cs.Color.RayWhite);
+        text.Draw(_line.AsSpan(0, at + 3), new Vector2(x, y), size, Raylib_cs.Color.RayWhite);
         y += size;
     }
 }

@@ -26,8 +26,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
     private Translucent[] _translucent = new Translucent[64];
-    private FitKey _fitKey;
-    private bool _hasFit;
     private int _translucentCount;
 
     internal SceneRenderer(TextureCache textures)
@@ -48,6 +46,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The camera of the last drawn frame.</summary>
     public CameraView View { get; private set; }
 
+    /// <summary>Where the stage goes in the window, frame by frame.</summary>
+    public StageFraming Framing { get; } = new();
+
     /// <summary>The rig the last frame was fitted to, or null when the scenes have none.</summary>
     public CameraRig? Rig { get; private set; }
 
@@ -66,14 +67,16 @@ public sealed class SceneRenderer : IDisposable
         host.MakeCurrent();
         Collect();
         var rig = Rig;
-        FitCamera(rig, width, height);
+        View = Framing.Frame(host, rig, width, height, host.Time.UnscaledDeltaTime);
         Raylib.ClearBackground((rig?.Background ?? NoRigBackground).ToRaylib());
         var camera = new Camera3D(View.Position, View.Target, View.Up, View.FieldOfViewDegrees, CameraProjection.Perspective);
         Camera = camera;
         Raylib.BeginMode3D(camera);
-        // See CameraView: the picture is mirrored in x to show the left-handed world.
+        // The view's own projection: mirrored in x to show the left-handed world, and moved to
+        // the part of the window the interface leaves free (see CameraView).
         Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.ToRaylib(View.Projection));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         DrawnCount = 0;
         _translucentCount = 0;
@@ -86,18 +89,6 @@ public sealed class SceneRenderer : IDisposable
         if (!leave3DOpen) Raylib.EndMode3D();
         _meshes.EndFrame();
         Textures.EndFrame();
-    }
-
-    private void FitCamera(CameraRig? rig, int width, int height)
-    {
-        var key = rig is null
-            ? new FitKey(new Vector2(-4f, -6f), new Vector2(4f, 6f), 0f, 0.5f, 60f, 40f, 1f, width, height)
-            : new FitKey(rig.BoundsMin, rig.BoundsMax, rig.FloorHeight, rig.Margin, rig.PitchDegrees, rig.FieldOfViewDegrees, rig.ContentHeight, width, height);
-        // Fitting searches; do it only when the rig or the window changes.
-        if (_hasFit && key == _fitKey) return;
-        View = CameraView.Fit(key.Min, key.Max, key.Floor, key.Margin, key.Pitch, key.Fov, width, height, key.Content);
-        _fitKey = key;
-        _hasFit = true;
     }
 
     private void Collect()
@@ -286,7 +277,4 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private readonly record struct Translucent(MeshRenderer Renderer, int SortingOrder, float DistanceSquared);
-
-    private readonly record struct FitKey(Vector2 Min, Vector2 Max, float Floor, float Margin, float Pitch, float Fov,
-        float Content, int Width, int Height);
 }

@@ -35,6 +35,7 @@ public sealed class EngineHost
         Clock = Options.Clock;
         App = new AppInfo(Options);
         Input = new TouchInput();
+        Controls = new ControlInput();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
@@ -57,6 +58,9 @@ public sealed class EngineHost
     public IClock Clock { get; }
     public AppInfo App { get; }
     public TouchInput Input { get; }
+
+    /// <summary>Keys and gamepad: the game's buttons and the steering stick.</summary>
+    public ControlInput Controls { get; }
     public RoutineRunner Routines { get; }
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
@@ -80,6 +84,7 @@ public sealed class EngineHost
         var t0 = Stopwatch.GetTimestamp();
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
+        Controls.BeginFrame();
         var t1 = Mark(FramePhase.Input, t0);
 
         Scenes.ProcessPending();

@@ -7,11 +7,14 @@ using Tiptoe.Engine.Rendering;
 namespace Tiptoe.Engine.UI;
 
 /// <summary>
-/// The root of a user-interface tree. Its children are laid out in a reference layout of
-/// <see cref="ReferenceSize"/> canvas units (1080 × 1920, portrait, y up) that is scaled
-/// uniformly to fit the screen and centred, leaving bars at the sides or at the top and
-/// bottom. Canvases with a higher <see cref="SortOrder"/> are drawn over, and take pointer
-/// hits before, those with a lower one.
+/// The root of a user-interface tree. Its layout is made for a reference screen of
+/// <see cref="ReferenceSize"/> canvas units (1080 × 1920, portrait, y up), scaled uniformly by
+/// the screen's width or height, whichever fits, and centred: canvas point (0, 0) is the
+/// reference's lower-left corner. The root's rectangle is the whole screen, though, so at other
+/// screen shapes it reaches past the reference on two sides (to negative coordinates on one):
+/// children anchored to the root's edges and corners sit at the screen's edges, children
+/// anchored to its middle stay in the middle. Canvases with a higher <see cref="SortOrder"/>
+/// are drawn over, and take pointer hits before, those with a lower one.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -29,8 +32,11 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit, after the last layout.</summary>
     public float Scale { get; private set; } = 1f;
 
-    /// <summary>Screen position (pixels, bottom-left origin) of the layout's lower-left corner.</summary>
+    /// <summary>Screen position (pixels, bottom-left origin) of the reference layout's lower-left corner.</summary>
     public Vector2 ScreenOffset { get; private set; }
+
+    /// <summary>The whole screen in canvas units, after the last layout: the root's rectangle.</summary>
+    public UIRect ScreenRect { get; private set; } = new(0f, 0f, 1080f, 1920f);
 
     /// <summary>Graphics of the tree in drawing order (later over earlier), after the last layout.</summary>
     public IReadOnlyList<Graphic> Graphics => _graphics;
@@ -72,11 +78,12 @@ public sealed class Canvas : Component
         _graphics.Clear();
         var root = gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
         root.Canvas = this;
-        root.LayoutAsRoot(ReferenceSize);
-        var rootRect = new UIRect(0f, 0f, ReferenceSize.X, ReferenceSize.Y);
+        var rootRect = ScreenRect;
+        root.LayoutAsRoot(rootRect);
+        var wide = rootRect.Width >= rootRect.Height;
         var children = transform.children;
         for (var i = 0; i < children.Count; i++)
-            Walk(children[i], rootRect, Matrix3x2.Identity, 0f, Color.White, true);
+            Walk(children[i], rootRect, Matrix3x2.Identity, 0f, Color.White, true, wide);
     }
 
     /// <summary>The topmost graphic of this canvas at a canvas point that takes hits, or null.</summary>
@@ -110,9 +117,10 @@ public sealed class Canvas : Component
         var h = Math.Max(1, app.ScreenHeight);
         Scale = MathF.Min(w / ReferenceSize.X, h / ReferenceSize.Y);
         ScreenOffset = new Vector2((w - ReferenceSize.X * Scale) * 0.5f, (h - ReferenceSize.Y * Scale) * 0.5f);
+        ScreenRect = new UIRect(-ScreenOffset.X / Scale, -ScreenOffset.Y / Scale, w / Scale, h / Scale);
     }
 
-    private void Walk(Transform t, in UIRect parentRect, in Matrix3x2 parentToCanvas, float parentRotation, Color tint, bool blocks)
+    private void Walk(Transform t, in UIRect parentRect, in Matrix3x2 parentToCanvas, float parentRotation, Color tint, bool blocks, bool wide)
     {
         var go = t.gameObject;
         if (!go.ActiveInHierarchy) return;
@@ -123,6 +131,8 @@ public sealed class Canvas : Component
         if (rt is not null)
         {
             rt.Canvas = this;
+            var placement = go.GetComponent<AspectPlacement>();
+            if (placement is not null && placement.enabled) placement.ApplyTo(rt, wide);
             rt.Layout(parentRect, parentToCanvas, parentRotation);
             rect = rt.Rect;
             toCanvas = rt.LocalToCanvas;
@@ -149,6 +159,6 @@ public sealed class Canvas : Component
         }
         var children = t.children;
         for (var i = 0; i < children.Count; i++)
-            Walk(children[i], rect, toCanvas, rotation, tint, blocks);
+            Walk(children[i], rect, toCanvas, rotation, tint, blocks, wide);
     }
 }

@@ -21,6 +21,7 @@ public sealed class EventSystem : Component
     private readonly PointerEventData[] _pointers = new PointerEventData[MaxPointers];
     private readonly bool[] _down = new bool[MaxPointers];
     private readonly List<Component> _scratch = new(8);
+    private readonly PointerEventData _tapPointer = new() { PointerId = MaxPointers };
 
     public EventSystem()
     {
@@ -72,6 +73,38 @@ public sealed class EventSystem : Component
                 if (g.RaycastTarget && g.GroupsBlockRaycasts && g.HitTest(p)) results.Add(g);
             }
         }
+    }
+
+    /// <summary>Taps the middle of <paramref name="element"/> as a finger would (down, up, click),
+    /// provided the element is what a finger would press there: it is shown, takes presses, and
+    /// nothing lies over it (a panel, a screen's input blocker). Returns true when the tap was
+    /// delivered. Keys press a screen's main button through it. Uses the last layout.</summary>
+    public bool TapCentre(RectTransform element)
+    {
+        var canvas = element.Canvas;
+        if (canvas is null || !canvas.isActiveAndEnabled || !element.gameObject.ActiveInHierarchy) return false;
+        var screen = canvas.CanvasToScreen(Vector2.Transform(element.Rect.Center, element.LocalToCanvas));
+        var hit = Raycast(screen, out var canvasPoint)?.gameObject;
+        var target = FindHandler<IPointerDownHandler>(hit) ?? FindHandler<IPointerClickHandler>(hit);
+        if (target != element.gameObject) return false;
+        var e = _tapPointer;
+        e.Position = screen;
+        e.PressPosition = screen;
+        e.CanvasPosition = canvasPoint;
+        e.Delta = Vector2.Zero;
+        e.Dragging = false;
+        e.EligibleForClick = true;
+        e.UseDragThreshold = true;
+        e.PointerPressRaycast = hit;
+        e.PointerPress = target;
+        e.PointerDrag = null;
+        Execute(target, e, EventKind.Down);
+        Execute(target, e, EventKind.Up);
+        if (FindHandler<IPointerClickHandler>(hit) == target) Execute(target, e, EventKind.Click);
+        e.EligibleForClick = false;
+        e.PointerPress = null;
+        e.PointerPressRaycast = null;
+        return true;
     }
 
     /// <summary>The nearest object from <paramref name="start"/> upwards with an enabled component of kind <typeparamref name="T"/>.</summary>

@@ -45,6 +45,11 @@ public sealed class RectTransform : Component
     /// <summary>Rotation about z in degrees of the element on the canvas, after the last layout.</summary>
     public float CanvasRotationDegrees { get; private set; }
 
+    /// <summary>Where the element rests on the canvas, after the last layout: its rectangle from
+    /// anchors, size and position alone, leaving out its own local position, scale and rotation
+    /// (what animations move), though not its parents'.</summary>
+    public UIRect RestBounds { get; private set; }
+
     /// <summary>Anchors the element to one point of its parent with a fixed size.</summary>
     public RectTransform Place(Vector2 anchor, Vector2 anchoredPosition, Vector2 size, Vector2? pivot = null)
     {
@@ -119,13 +124,19 @@ public sealed class RectTransform : Component
         if (!Matrix3x2.Invert(_toCanvas, out _fromCanvas)) _fromCanvas = new Matrix3x2(0, 0, 0, 0, float.NaN, float.NaN);
         Rect = new UIRect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         CanvasRotationDegrees = parentRotation + angle * (180f / MathF.PI);
+        var restMin = Vector2.Transform(pivotPos - Pivot * size, parentToCanvas);
+        var restMax = Vector2.Transform(pivotPos + (Vector2.One - Pivot) * size, parentToCanvas);
+        var lo = Vector2.Min(restMin, restMax);
+        var hi = Vector2.Max(restMin, restMax);
+        RestBounds = new UIRect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
     }
 
-    internal void LayoutAsRoot(Vector2 referenceSize)
+    internal void LayoutAsRoot(UIRect screenRect)
     {
         _toCanvas = Matrix3x2.Identity;
         _fromCanvas = Matrix3x2.Identity;
-        Rect = new UIRect(0f, 0f, referenceSize.X, referenceSize.Y);
+        Rect = screenRect;
+        RestBounds = screenRect;
         CanvasRotationDegrees = 0f;
     }
 }

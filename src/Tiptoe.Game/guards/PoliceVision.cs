@@ -1,5 +1,6 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Flow;
+using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Guards;
 
@@ -95,7 +96,26 @@ public sealed class PoliceVision : Component
         }
     }
 
-    /// <summary>Casts every ray and moves each fan vertex to the first obstacle or the full range.</summary>
+    /// <summary>Radius of the cage that drops over a caught cat, metres, bars included.</summary>
+    public const float CageRadius = 0.42f;
+
+    /// <summary>The length of a ray from <paramref name="origin"/> along <paramref name="direction"/>
+    /// cut where it meets the cage round <paramref name="cat"/> (seen from above).</summary>
+    private static float StopAtCage(Vector3 origin, Vector3 direction, float length, Vector3 cat)
+    {
+        var flat = new Vector2(direction.X, direction.Z);
+        var flatLength = flat.Length();
+        if (flatLength < 1e-6f) return length;
+        var toCat = new Vector2(cat.X - origin.X, cat.Z - origin.Z);
+        var along = Vector2.Dot(toCat, flat / flatLength);
+        var clearance = CageRadius * CageRadius - (toCat.LengthSquared() - along * along);
+        if (clearance < 0f) return length;
+        var enter = (along - MathF.Sqrt(clearance)) / flatLength;
+        return enter > 0f && enter < length ? enter : length;
+    }
+
+    /// <summary>Casts every ray and moves each fan vertex to the first obstacle or the full range
+    /// (or, while its guard catches the cat, to the cage round it).</summary>
     public void Rebuild()
     {
         if (_fan is null) return;
@@ -103,6 +123,10 @@ public sealed class PoliceVision : Component
         var mask = gc?.PoliceVisionLayerMask ?? 0;
         var origin = transform.position;
         var rotation = transform.rotation;
+        // A caught cat sits in a cage: the cone lights it up to the bars, not through them.
+        var cat = owner is { IsCatching: true } ? Cat.Instance : null;
+        var caged = cat is not null;
+        var catAt = caged ? cat!.transform.position : default;
         _fan.Positions[0] = Vector3.Zero;
         for (var k = 0; k < _rayCount; k++)
         {
@@ -110,6 +134,7 @@ public sealed class PoliceVision : Component
             var world = Vector3.Transform(local, rotation);
             var length = vision_range;
             if (GamePhysics.Raycast(origin, world, vision_range, mask, out _, out _, out var distance)) length = distance;
+            if (caged) length = StopAtCage(origin, world, length, catAt);
             _fan.Positions[k + 1] = local * length;
         }
         _fan.MarkChanged();

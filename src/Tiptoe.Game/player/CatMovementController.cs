@@ -7,6 +7,11 @@ namespace Tiptoe.Game.Player;
 /// begins is the anchor, the finger's offset from it over the stick radius is the input, published
 /// every physics step while the touch is held. Touches that begin or are held while movement is
 /// not allowed are ignored until the finger is lifted.
+/// The steering keys and a gamepad's stick take the same path as a virtual finger whose offset
+/// from its anchor is the stick's value (or the keys' direction, ramped up over
+/// <see cref="KeySteeringRampSeconds"/> so that a tap is a small step), so every rule above holds
+/// for them too: a key held through a teleport steers nothing until it is let go. Whichever of
+/// finger and keys begins a touch steers until it ends.
 /// </summary>
 public sealed class CatMovementController : Component, Tiptoe.Game.Mechanisms.ISteeringInput
 {
@@ -19,6 +24,8 @@ public sealed class CatMovementController : Component, Tiptoe.Game.Mechanisms.IS
     private bool _isOnboardingMovingFingerGotHidden;
     private Vector2 _movementPointerStartPos;
     private bool _isShootingTankActivated;
+    private bool _isFollowingKeys;
+    private float _keysHeldSeconds;
 
     /// <summary>Steering input of a held valid touch, every physics step (length ≤ 1; x right, y up the screen).</summary>
     public event Action<Vector2>? Event_OnMovement;
@@ -31,6 +38,17 @@ public sealed class CatMovementController : Component, Tiptoe.Game.Mechanisms.IS
 
     /// <summary>True while the play area's touch surface is pressed.</summary>
     public bool IsInputActive { get; set; }
+
+    /// <summary>True while the steering keys and the gamepad reach the play area, that is while
+    /// no panel lies over it; set every frame by the play area's touch surface (off until then,
+    /// so keys held while a level loads under the title do not start it).</summary>
+    public bool IsKeyInputActive { get; set; }
+
+    /// <summary>Seconds over which held steering keys ramp from nothing to full speed.</summary>
+    public float KeySteeringRampSeconds { get; set; } = 0.15f;
+
+    /// <summary>True while the touch followed comes from the keys or the stick.</summary>
+    public bool IsFollowingKeys => _isMovementValidPointerDown && _isFollowingKeys;
 
     public bool IsMovementAllowed => _isMovementAllowed;
 
@@ -100,9 +118,19 @@ public sealed class CatMovementController : Component, Tiptoe.Game.Mechanisms.IS
 
     protected override void FixedUpdate() => CheckMovement();
 
+    /// <summary>True while a steering key is held or the stick is pushed and they reach the play area.</summary>
+    public bool AreSteeringKeysDown()
+    {
+        if (!IsKeyInputActive) return false;
+        var controls = EngineHost.Current.Controls;
+        return controls.AnySteeringButtonDown || controls.StickActive;
+    }
+
     private void CheckMovement()
     {
-        var touchDown = IsAnyTouchDown();
+        var pointerDown = IsAnyTouchDown();
+        var keysDown = AreSteeringKeysDown();
+        var touchDown = pointerDown || keysDown;
         if (!_isMovementAllowed)
         {
             if (_isMovementValidPointerDown) FinishMovementValidTouch();
@@ -118,7 +146,10 @@ public sealed class CatMovementController : Component, Tiptoe.Game.Mechanisms.IS
         {
             if (!touchDown) return;
             _isMovementValidPointerDown = true;
-            _movementPointerStartPos = GetTouchPos();
+            // The finger wins when both begin together; the keys' anchor is their stick's centre.
+            _isFollowingKeys = !pointerDown;
+            _keysHeldSeconds = 0f;
+            _movementPointerStartPos = _isFollowingKeys ? Vector2.Zero : GetTouchPos();
             if (!_isOnboardingMovingFingerGotHidden)
             {
                 _isOnboardingMovingFingerGotHidden = true;
@@ -126,12 +157,24 @@ public sealed class CatMovementController : Component, Tiptoe.Game.Mechanisms.IS
             }
             return;
         }
-        if (!touchDown)
+        if (!(_isFollowingKeys ? keysDown : pointerDown))
         {
             FinishMovementValidTouch();
             return;
         }
-        var axis = FloatingStick.Follow(ref _movementPointerStartPos, GetTouchPos(), _movementTouchMaxRadius);
+        var position = _isFollowingKeys ? KeyStick() * _movementTouchMaxRadius : GetTouchPos();
+        var axis = FloatingStick.Follow(ref _movementPointerStartPos, position, _movementTouchMaxRadius);
         Event_OnMovement?.Invoke(axis);
+    }
+
+    /// <summary>The virtual finger's offset over the stick radius: the stick's own value, or the
+    /// keys' direction ramped up since the touch began.</summary>
+    private Vector2 KeyStick()
+    {
+        var controls = EngineHost.Current.Controls;
+        if (controls.StickActive) return controls.Stick;
+        _keysHeldSeconds += Time.FixedDeltaTime;
+        var ramp = KeySteeringRampSeconds <= 0f ? 1f : Math.Min(1f, _keysHeldSeconds / KeySteeringRampSeconds);
+        return controls.KeyDirection * ramp;
     }
 }

@@ -29,6 +29,14 @@ public sealed class InputView : Component
         if (movement is not null) movement.IsInputActive = true;
     }
 
+    /// <summary>Tells the cat's movement controller whether the steering keys and the gamepad
+    /// reach the play area (false while a panel lies over it).</summary>
+    public void SetKeysReachPlayArea(bool reach)
+    {
+        var movement = Cat.Instance?.CatMovement;
+        if (movement is not null) movement.IsKeyInputActive = reach;
+    }
+
     /// <summary>Pointer up: ends the press.</summary>
     public void OnPointerUp()
     {
@@ -41,6 +49,8 @@ public sealed class InputView : Component
     protected override void Update()
     {
         if (!FollowHostPointer) return;
+        // With no user-interface tree nothing can lie over the play area.
+        SetKeysReachPlayArea(true);
         var input = EngineHost.Current.Input;
         for (var i = 0; i < input.TouchCount; i++)
         {

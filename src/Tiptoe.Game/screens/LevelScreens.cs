@@ -58,6 +58,8 @@ public sealed class LevelScreens : Component, IGameScreens
             new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvas = Canvas.Create("UI Canvas", CanvasSortOrder);
         var screens = canvas.gameObject.AddComponent<LevelScreens>();
+        // Enter, Space and a gamepad's A press the main button of the screen on top.
+        canvas.gameObject.AddComponent<MainButtonKeys>();
         screens.Canvas = canvas;
         var root = canvas.transform;
         if (withPlayArea)

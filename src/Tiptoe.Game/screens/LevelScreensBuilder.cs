@@ -13,23 +13,37 @@ namespace Tiptoe.Game.Screens;
 /// </summary>
 public static class LevelScreensBuilder
 {
+    // Controls turn and grow about their middle.
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     public static UIGroup_MainMenu BuildMainMenu(Transform parent)
     {
         var menu = Group<UIGroup_MainMenu>(parent, "UIGroup_MainMenu");
-        var title = Control(menu.transform, "Title", new Vector2(540f, 1460f), new Vector2(960f, 420f), clickable: false, UIControlAnimations.Dropping);
+        // Tall windows: the title under the HUD's top row, the button and the legend at the
+        // bottom; wide windows: the title left of the stage, the button and legend right of it.
+        // Either way the stage is fitted between them, so the cat and the way out stay in view.
+        var title = Control(menu.transform, "Title", Vector2.Zero, new Vector2(960f, 380f), clickable: false, UIControlAnimations.Dropping);
+        WhenWide(KeepStageClear(Dock(Rect(title), new Vector2(0.5f, 1f), new Vector2(0f, -390f), Centre)), new Vector2(0f, 0.5f), new Vector2(540f, 80f), Centre);
         // A dark card keeps the title readable over any level.
         Fill(Stretched(title.transform, "Card"), Palette.Ink.WithAlpha(0.6f), cornerRadius: 64f);
         TitleText(title.transform, "Tiptoe", 240f, new Vector2(0f, 40f));
         Label(title.transform, "Subtitle", "Sneak past the guards", 56f, Palette.Cream, new Vector2(0f, -120f), new Vector2(900f, 80f));
         menu._initialUIControls.Add(title);
 
-        var start = Control(menu.transform, "BtnStart", new Vector2(540f, 300f), new Vector2(640f, 160f), clickable: true, introDelay: 0.15f);
-        // The whole screen starts the game, not only the pill.
-        Fill(Child(start.transform, "TapAnywhere", new Vector2(0f, 960f - 300f), new Vector2(1080f, 1920f)), Color.Clear, takesHits: true);
+        var start = Control(menu.transform, "BtnStart", Vector2.Zero, new Vector2(640f, 160f), clickable: true, introDelay: 0.15f);
+        WhenWide(KeepStageClear(Dock(Rect(start), new Vector2(0.5f, 0f), new Vector2(0f, 270f), Centre)), new Vector2(1f, 0.5f), new Vector2(-540f, 60f), Centre);
+        // The whole screen starts the game, not only the pill: a clear area far larger than any window.
+        Fill(Child(start.transform, "TapAnywhere", Vector2.Zero, new Vector2(40000f, 40000f)), Color.Clear, takesHits: true);
         Pill(start.transform, new Vector2(640f, 160f), Palette.Orange);
-        Label(start.transform, "Label", "Tap to play", 70f, Palette.Ink);
+        InputHints.ButtonContent(start.transform, "Tap to play", "Play", 70f, Palette.Ink, new Vector2(640f, 160f));
+        start.gameObject.AddComponent<MainButton>();
         menu._uiCtrl_BtnStart = start;
         menu._initialUIControls.Add(start);
+
+        var legend = Control(menu.transform, "Legend", Vector2.Zero, new Vector2(900f, 110f), clickable: false, introDelay: 0.3f);
+        WhenWide(KeepStageClear(Dock(Rect(legend), new Vector2(0.5f, 0f), new Vector2(0f, 105f), Centre)), new Vector2(1f, 0.5f), new Vector2(-540f, -120f), Centre, new Vector2(640f, 110f));
+        InputHints.LegendText(legend.transform, 42f, Palette.Cream.WithAlpha(0.85f));
+        menu._initialUIControls.Add(legend);
 
         Blocker(menu);
         menu.gameObject.SetActive(true);
@@ -39,7 +53,10 @@ public static class LevelScreensBuilder
     public static UIGroup_InGameHUD BuildInGameHud(Transform parent)
     {
         var hud = Group<UIGroup_InGameHUD>(parent, "UIGroup_InGameHUD");
-        var level = Control(hud.transform, "LevelNumber", new Vector2(540f, 1800f), new Vector2(400f, 116f), clickable: false, UIControlAnimations.Dropping);
+        // At the top edge whatever the window's shape; on wide windows the level label moves to
+        // the top-left corner (beside the wardrobe's button), where it leaves the stage the whole height.
+        var level = Control(hud.transform, "LevelNumber", Vector2.Zero, new Vector2(400f, 116f), clickable: false, UIControlAnimations.Dropping);
+        WhenWide(KeepStageClear(Dock(Rect(level), new Vector2(0.5f, 1f), new Vector2(0f, -98f), Centre)), new Vector2(0f, 1f), new Vector2(380f, -98f), Centre);
         Fill(Stretched(level.transform, "Back"), Palette.Ink.WithAlpha(0.82f), cornerRadius: 58f);
         Label(level.transform, "Caption", "LEVEL", 50f, Palette.Cream, new Vector2(-82f, -2f), new Vector2(200f, 80f), TextAnchor.MiddleRight);
         var number = Label(level.transform, "Number", "1", 72f, Palette.Orange, new Vector2(124f, 0f), new Vector2(180f, 90f), TextAnchor.MiddleLeft);
@@ -47,7 +64,7 @@ public static class LevelScreensBuilder
         hud._txtLevelNumber = number;
         hud._initialUIControls.Add(level);
 
-        var settings = Element(hud.transform, "BtnSettings", new Vector2(986f, 1800f), new Vector2(116f, 116f));
+        var settings = KeepStageClear(Dock(Element(hud.transform, "BtnSettings", Vector2.Zero, new Vector2(116f, 116f)), Vector2.One, new Vector2(-40f, -40f)));
         Fill(settings, Palette.Ink.WithAlpha(0.82f), ImageShape.Ellipse, takesHits: true);
         Gear(settings.transform, Palette.Cream);
         hud._btnSettings = settings.gameObject.AddComponent<Button>();
@@ -80,7 +97,8 @@ public static class LevelScreensBuilder
 
         var retry = Control(fail.transform, "BtnNext", new Vector2(540f, 600f), new Vector2(620f, 170f), clickable: true, introDelay: 0.1f);
         Pill(retry.transform, new Vector2(620f, 170f), Palette.Teal);
-        Label(retry.transform, "Label", "Try again", 74f, Palette.Cream);
+        InputHints.ButtonContent(retry.transform, "Try again", "Try again", 74f, Palette.Cream, new Vector2(620f, 170f));
+        retry.gameObject.AddComponent<MainButton>();
         fail._uiCtrl_BtnNext = retry;
         fail._initialUIControls.Add(retry);
 
@@ -105,7 +123,8 @@ public static class LevelScreensBuilder
         finish._initialUIControls.Add(title);
         var next = Control(finish.transform, "BtnNext", new Vector2(540f, 600f), new Vector2(620f, 170f), clickable: true, introDelay: 0.1f);
         Pill(next.transform, new Vector2(620f, 170f), Palette.Teal);
-        Label(next.transform, "Label", "Play again", 74f, Palette.Cream);
+        InputHints.ButtonContent(next.transform, "Play again", "Play again", 74f, Palette.Cream, new Vector2(620f, 170f));
+        next.gameObject.AddComponent<MainButton>();
         finish._uiCtrl_BtnNext = next;
         finish._initialUIControls.Add(next);
         Blocker(finish);
@@ -125,11 +144,12 @@ public static class LevelScreensBuilder
         return group;
     }
 
-    internal static void TitleText(Transform parent, string text, float size, Vector2 offset)
+    /// <summary>A title in the screens' look: cream letters over a dark shadow (both labels are returned).</summary>
+    public static (Text Shadow, Text Letters) TitleText(Transform parent, string text, float size, Vector2 offset)
     {
         var box = new Vector2(960f, size * 1.3f);
-        Label(parent, "Shadow", text, size, Palette.Ink.WithAlpha(0.55f), offset + new Vector2(6f, -10f), box);
-        Label(parent, "Text", text, size, Palette.Cream, offset, box);
+        var shadow = Label(parent, "Shadow", text, size, Palette.Ink.WithAlpha(0.55f), offset + new Vector2(6f, -10f), box);
+        return (shadow, Label(parent, "Text", text, size, Palette.Cream, offset, box));
     }
 
     internal static void Pill(Transform parent, Vector2 size, Color color)

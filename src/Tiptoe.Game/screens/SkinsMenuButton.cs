@@ -8,8 +8,9 @@ namespace Tiptoe.Game.Screens;
 /// takes the press itself, so pressing it never steers the cat.</summary>
 public sealed class SkinsMenuButton : Component
 {
-    /// <summary>Centre of the button in the reference layout (top left, across from the settings gear).</summary>
-    public static readonly Vector2 Centre = new(94f, 1800f);
+    /// <summary>Room between the button and the window's top-left corner, canvas units (the
+    /// settings gear keeps as much from the top-right one).</summary>
+    public static readonly Vector2 CornerMargin = new(40f, 40f);
 
     internal Button? _button;
     private Action? _onClicked;
@@ -28,7 +29,7 @@ public sealed class SkinsMenuButton : Component
     /// <summary>Builds the button under the HUD (a full-screen parent).</summary>
     public static SkinsMenuButton Build(Transform parent)
     {
-        var rt = Element(parent, "BtnSkins", Centre, new Vector2(116f, 116f));
+        var rt = KeepStageClear(Dock(Element(parent, "BtnSkins", Vector2.Zero, new Vector2(116f, 116f)), new Vector2(0f, 1f), new Vector2(CornerMargin.X, -CornerMargin.Y)));
         Fill(rt, Palette.Ink.WithAlpha(0.82f), ImageShape.Ellipse, takesHits: true);
         var face = Palette.Cream;
         Shape(rt.transform, "EarLeft", new Vector2(-20f, 18f), new Vector2(30f, 34f), face, ImageShape.Triangle, rotationDegrees: 18f);

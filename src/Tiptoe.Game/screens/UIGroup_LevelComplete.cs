@@ -33,7 +33,8 @@ public sealed class UIGroup_LevelComplete : UIGroup
 
         var next = Control(screen.transform, "BtnNext", new Vector2(540f, 600f), new Vector2(620f, 170f), clickable: true, introDelay: 0.1f);
         LevelScreensBuilder.Pill(next.transform, new Vector2(620f, 170f), Palette.Teal);
-        Label(next.transform, "Label", "Next level", 74f, Palette.Cream);
+        InputHints.ButtonContent(next.transform, "Next level", "Next level", 74f, Palette.Cream, new Vector2(620f, 170f));
+        next.gameObject.AddComponent<MainButton>();
         screen._uiCtrl_BtnNext = next;
         screen._initialUIControls.Add(next);
         Blocker(screen);

@@ -19,6 +19,7 @@ public static class UIBuild
         public static readonly Color Rose = Color.FromRgb(0xE9546B);
         public static readonly Color Steel = Color.FromRgb(0x5C6378);
         public static readonly Color Shade = Color.FromRgb(0x1D2140, 0.78f);
+        public static readonly Color PadGreen = Color.FromRgb(0x3FB950);
     }
 
     /// <summary>An empty element placed at a canvas point of a full-screen parent (centre
@@ -27,6 +28,38 @@ public static class UIBuild
     {
         var go = new GameObject(name, parent);
         return go.AddComponent<RectTransform>().Place(new Vector2(0.5f), center - new Vector2(540f, 960f), size);
+    }
+
+    /// <summary>Anchors <paramref name="rt"/> to a point of its parent's rectangle (fractions:
+    /// (0, 0) the lower-left corner, (1, 1) the upper right) with its own point
+    /// <paramref name="pivot"/> there, moved by <paramref name="offset"/> canvas units. On a
+    /// full-screen parent this docks it to the screen's edges at any window shape.</summary>
+    public static RectTransform Dock(RectTransform rt, Vector2 anchor, Vector2 offset, Vector2? pivot = null)
+    {
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.Pivot = pivot ?? anchor;
+        rt.AnchoredPosition = offset;
+        return rt;
+    }
+
+    /// <summary>Gives <paramref name="rt"/> another placement for wide screens (see <see cref="AspectPlacement"/>):
+    /// anchored at <paramref name="anchor"/> with its <paramref name="pivot"/> there, moved by
+    /// <paramref name="offset"/>, of its present size or <paramref name="size"/>.</summary>
+    public static RectTransform WhenWide(RectTransform rt, Vector2 anchor, Vector2 offset, Vector2? pivot = null, Vector2? size = null)
+    {
+        AspectPlacement.Add(rt, AspectPlacement.Placement.At(anchor, offset, size ?? rt.SizeDelta, pivot ?? anchor));
+        return rt;
+    }
+
+    /// <summary>The rectangle of a user-interface component's element.</summary>
+    public static RectTransform Rect(Component c) => c.GetComponent<RectTransform>() ?? c.gameObject.AddComponent<RectTransform>();
+
+    /// <summary>Keeps the stage clear of <paramref name="rt"/> while it is shown (see <see cref="StageClearance"/>).</summary>
+    public static RectTransform KeepStageClear(RectTransform rt)
+    {
+        rt.gameObject.AddComponent<StageClearance>();
+        return rt;
     }
 
     /// <summary>An element placed relative to its parent's centre.</summary>

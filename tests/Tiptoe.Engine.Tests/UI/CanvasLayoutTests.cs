@@ -20,6 +20,45 @@ public sealed class CanvasLayoutTests
         Assert.Equal(new Vector2(540f, 960f), f.Canvas.ScreenToCanvas(centre));
     }
 
+    [Theory]
+    [InlineData(540, 960, 0f, 0f, 1080f, 1920f)]
+    [InlineData(1920, 1080, -1166.6666f, 0f, 3413.3333f, 1920f)]
+    [InlineData(300, 900, 0f, -660f, 1080f, 3240f)]
+    public void The_root_spans_the_whole_screen_so_edge_anchors_reach_the_screen_edges(int w, int h, float x, float y, float width, float height)
+    {
+        var f = new UiFixture(w, h);
+        var corner = new GameObject("corner", f.Canvas.transform).AddComponent<RectTransform>()
+            .Place(Vector2.One, new Vector2(-10f, -10f), new Vector2(100f, 100f), pivot: Vector2.One);
+        var middle = UiFixture.Element(f.Canvas.transform, "middle", new Vector2(540f, 960f), new Vector2(100f, 100f));
+        f.Canvas.UpdateLayout();
+        var screen = f.Canvas.ScreenRect;
+        Assert.Equal(x, screen.X, 2);
+        Assert.Equal(y, screen.Y, 2);
+        Assert.Equal(width, screen.Width, 2);
+        Assert.Equal(height, screen.Height, 2);
+        // The corner element's top-right corner is 10 units in from the screen's.
+        var topRight = f.Canvas.CanvasToScreen(corner.CanvasBounds.Max);
+        Assert.Equal(w - 10f * f.Canvas.Scale, topRight.X, 1);
+        Assert.Equal(h - 10f * f.Canvas.Scale, topRight.Y, 1);
+        Assert.Equal(new Vector2(w / 2f, h / 2f), f.Canvas.CanvasToScreen(middle.CanvasBounds.Center));
+    }
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1100, 700, true)]
+    public void An_aspect_placement_puts_an_element_where_the_screen_shape_wants_it(int w, int h, bool wide)
+    {
+        var f = new UiFixture(w, h);
+        var rt = new GameObject("title", f.Canvas.transform).AddComponent<RectTransform>()
+            .Place(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(200f, 100f), pivot: new Vector2(0.5f, 1f));
+        AspectPlacement.Add(rt, AspectPlacement.Placement.At(new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(300f, 150f), new Vector2(0f, 0.5f)));
+        f.Canvas.UpdateLayout();
+        var screen = f.Canvas.ScreenRect;
+        var b = rt.CanvasBounds;
+        if (wide) Assert.Equal(new UIRect(screen.X + 50f, 960f - 75f, 300f, 150f), b);
+        else Assert.Equal(new UIRect(440f, screen.YMax - 150f, 200f, 100f), b);
+    }
+
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, UIRect> Layouts => new()
     {
         // anchorMin, anchorMax, pivot, sizeDelta, anchoredPosition -> canvas bounds

@@ -170,4 +170,25 @@ public sealed class EventSystemTests
         Assert.Empty(r.Calls);
         Assert.Null(f.Events.Raycast(f.Screen(Middle), out _));
     }
+
+    [Fact]
+    public void A_tap_at_an_elements_middle_reaches_it_only_where_a_finger_could_press_it()
+    {
+        var f = new UiFixture(1920, 1080);
+        var button = Target(f.Canvas.transform, "button", new Vector2(200, 300), new Vector2(200, 100));
+        f.Canvas.UpdateLayout();
+        Assert.True(f.Events.TapCentre(button.GetComponent<RectTransform>()!));
+        Assert.Equal(new[] { "down", "up", "click" }, button.Calls);
+
+        // A panel over it takes the tap; so it is not pressed.
+        var panel = Target(f.Canvas.transform, "panel", new Vector2(540, 960), new Vector2(1080, 1920));
+        f.Canvas.UpdateLayout();
+        Assert.False(f.Events.TapCentre(button.GetComponent<RectTransform>()!));
+        panel.gameObject.SetActive(false);
+        button.gameObject.SetActive(false);
+        f.Canvas.UpdateLayout();
+        Assert.False(f.Events.TapCentre(button.GetComponent<RectTransform>()!));
+        Assert.Empty(panel.Calls);
+        Assert.Equal(3, button.Calls.Count);
+    }
 }

@@ -44,6 +44,9 @@ public sealed class SkinsButtonTests : IDisposable
     public void Dispose() => _dir.Delete(recursive: true);
 
     private LevelScreens Screens => _main.Screens;
+
+    /// <summary>The middle of the skins button where the HUD lays it out (docked to the top-left corner).</summary>
+    private Vector2 ButtonCentre => Screens.SkinsButton.GetComponent<Tiptoe.Engine.UI.RectTransform>()!.CanvasBounds.Center;
     private Cat Cat => Cat.Instance!;
 
     private void Run(float seconds) => _host.RunFrames((int)MathF.Ceiling(seconds / Frame), Frame);
@@ -68,8 +71,8 @@ public sealed class SkinsButtonTests : IDisposable
         Assert.True(Screens.SkinsButton.gameObject.ActiveInHierarchy);
         var at = Cat.transform.position;
 
-        Press(SkinsMenuButton.Centre);
-        Release(SkinsMenuButton.Centre);
+        Press(ButtonCentre);
+        Release(ButtonCentre);
 
         Assert.True(Screens.CosmeticsMenu.IsOpen);
         Assert.Equal(1, EventCount("Category: hud_click, Element: skins, Action: click"));
@@ -85,13 +88,13 @@ public sealed class SkinsButtonTests : IDisposable
     public void A_press_on_the_skins_button_dragged_over_the_play_area_never_steers_the_cat()
     {
         var at = Cat.transform.position;
-        Press(SkinsMenuButton.Centre);
+        Press(ButtonCentre);
         for (var i = 1; i <= 40; i++)
         {
-            _host.Input.SetPointer(0, true, Screens.Canvas.CanvasToScreen(SkinsMenuButton.Centre + new Vector2(i * 12f, -i * 30f)));
+            _host.Input.SetPointer(0, true, Screens.Canvas.CanvasToScreen(ButtonCentre + new Vector2(i * 12f, -i * 30f)));
             _host.Tick(Frame);
         }
-        Release(SkinsMenuButton.Centre + new Vector2(480f, -1200f));
+        Release(ButtonCentre + new Vector2(480f, -1200f));
         Run(0.5f);
 
         Assert.Equal(at, Cat.transform.position);
@@ -121,8 +124,8 @@ public sealed class SkinsButtonTests : IDisposable
         var system = CosmeticsSystem.Instance;
         system.UnlockCosmetic(system.Skins[2]);
         system.SelectCosmetic(system.Skins[0]);
-        Press(SkinsMenuButton.Centre);
-        Release(SkinsMenuButton.Centre);
+        Press(ButtonCentre);
+        Release(ButtonCentre);
         Run(0.5f);
 
         var item = Screens.CosmeticsMenu.SkinItems[2];
@@ -139,8 +142,8 @@ public sealed class SkinsButtonTests : IDisposable
     [Fact]
     public void The_wardrobe_goes_with_the_hud_when_the_level_ends()
     {
-        Press(SkinsMenuButton.Centre);
-        Release(SkinsMenuButton.Centre);
+        Press(ButtonCentre);
+        Release(ButtonCentre);
         Assert.True(Screens.CosmeticsMenu.IsOpen);
 
         _main.Controller.SetCurrentLevelFailed(Tiptoe.Game.Flow.LevelFailReason.CaughtByPolice, 0, true, 0f);

@@ -49,6 +49,7 @@ public sealed class SteeringTests
             Movement.Event_OnMovementFinish += () => Finishes++;
             Movement.SetIsMovementAllowed(true);
             Movement.IsInputActive = true;
+            Movement.IsKeyInputActive = true;
         }
 
         public void Finger(bool down, float x, float y, int frames = 3)
@@ -56,6 +57,104 @@ public sealed class SteeringTests
             F.Host.Input.SetPointer(0, down, new Vector2(x, y));
             F.Frames(frames);
         }
+
+        public void Keys(bool down, params ControlButton[] buttons)
+        {
+            foreach (var b in buttons) F.Host.Controls.SetButton(b, down);
+        }
+
+        /// <summary>Runs whole physics steps (frames of 0.02 s).</summary>
+        public void Steps(int n)
+        {
+            for (var i = 0; i < n; i++) F.Host.Tick(0.02f);
+        }
+    }
+
+    [Fact]
+    public void Held_keys_steer_like_a_finger_ramping_up_so_that_a_tap_is_a_small_step()
+    {
+        var r = new Rig();
+        r.Keys(true, ControlButton.Right);
+        r.Steps(5);
+        r.Keys(false, ControlButton.Right);
+        r.Steps(2);
+        // The step a touch begins steers nothing and reports the first movement, then 0.02 s a step.
+        Assert.Equal(1, r.F.Rec.Count("Level_Start 1"));
+        Assert.Equal(4, r.Inputs.Count);
+        for (var i = 0; i < 4; i++)
+            Assert.Equal(new Vector2((i + 1) * 0.02f / r.Movement.KeySteeringRampSeconds, 0f), r.Inputs[i]);
+        Assert.Equal(1, r.Finishes);
+
+        r.Inputs.Clear();
+        r.Keys(true, ControlButton.Up, ControlButton.Left);
+        r.Steps(20);
+        Assert.Equal(-0.7071f, r.Inputs[^1].X, 3);
+        Assert.Equal(0.7071f, r.Inputs[^1].Y, 3);
+        Assert.True(r.Movement.IsFollowingKeys);
+        Assert.Equal(1, r.F.Rec.Count("Level_Start 1"));
+    }
+
+    [Fact]
+    public void The_stick_value_is_the_steering_input_without_a_ramp()
+    {
+        var r = new Rig();
+        r.F.Host.Controls.SetStick(new Vector2(0f, 0.6f));
+        r.Steps(3);
+        Assert.Equal(2, r.Inputs.Count);
+        Assert.All(r.Inputs, v => Assert.True(Vector2.Distance(new Vector2(0f, 0.5f), v) < 1e-5f, $"Steered {v}."));
+        r.F.Host.Controls.SetStick(new Vector2(0.1f, 0f)); // inside the dead zone: let go
+        r.Steps(2);
+        Assert.Equal(1, r.Finishes);
+    }
+
+    public static TheoryData<string> HeldSources => new() { "keys", "stick" };
+
+    [Theory]
+    [MemberData(nameof(HeldSources))]
+    public void Keys_or_a_stick_held_through_a_disallowed_phase_steer_nothing_until_let_go(string source)
+    {
+        var r = new Rig();
+        void Hold(bool down)
+        {
+            if (source == "keys") r.Keys(down, ControlButton.Up);
+            else r.F.Host.Controls.SetStick(down ? new Vector2(0f, 1f) : Vector2.Zero);
+        }
+        Hold(true);
+        r.Steps(3);
+        var before = r.Inputs.Count;
+        r.Movement.SetIsMovementAllowed(false); // a teleport
+        r.Steps(2);
+        Assert.Equal(1, r.Finishes);
+        r.Movement.SetIsMovementAllowed(true);
+        r.Steps(20);
+        Assert.Equal(before, r.Inputs.Count);
+        Hold(false);
+        r.Steps(2);
+        Hold(true);
+        r.Steps(3);
+        Assert.True(r.Inputs.Count > before);
+    }
+
+    [Fact]
+    public void Keys_do_not_steer_while_a_panel_lies_over_the_play_area_and_a_finger_keeps_its_touch()
+    {
+        var r = new Rig();
+        r.Movement.IsKeyInputActive = false;
+        r.Keys(true, ControlButton.Up);
+        r.Steps(5);
+        Assert.Empty(r.Inputs);
+        Assert.False(r.Movement.IsFollowingTouch);
+        r.Keys(false, ControlButton.Up);
+        r.Movement.IsKeyInputActive = true;
+
+        // A finger that began the touch steers on while keys come and go.
+        r.Finger(true, 300, 300);
+        r.Keys(true, ControlButton.Up);
+        r.Finger(true, 340, 300);
+        Assert.Equal(new Vector2(0.8f, 0f), r.Inputs[^1]);
+        Assert.False(r.Movement.IsFollowingKeys);
+        r.Finger(false, 340, 300);
+        Assert.Equal(1, r.Finishes);
     }
 
     [Fact]

@@ -81,4 +81,51 @@ public sealed class ControllerScreensTests
         Assert.False(g.Screens.LevelFail.IsCageShown);
         Assert.True(g.Screens.LevelFail.UICtrl_BtnSkipLevel.gameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_confirm_key_presses_the_main_button_of_the_screen_on_top_once_a_finger_could()
+    {
+        var g = new Game();
+        void Confirm()
+        {
+            g.Host.Controls.SetButton(ControlButton.Confirm, true);
+            g.Host.Controls.SetButton(ControlButton.Confirm, false);
+            g.Run(0.05f);
+        }
+        g.Run(0.1f);
+        // The title's intro still holds input off, as it does for a finger.
+        Confirm();
+        g.Run(0.4f);
+        Assert.True(g.Screens.MainMenu.gameObject.ActiveSelf);
+        Confirm();
+        g.Run(0.4f);
+        Assert.False(g.Screens.MainMenu.gameObject.ActiveSelf);
+
+        g.Controller.SetCurrentLevelFailed(LevelFailReason.CaughtByPolice, 0, true, 0f);
+        g.Run(2.2f);
+        Assert.True(g.Screens.LevelFail.gameObject.ActiveSelf);
+        // A dialog over everything takes the key's press as it would a finger's.
+        Tiptoe.Engine.UI.Canvas dialog;
+        using (g.Host.DeferActivation())
+        {
+            dialog = Tiptoe.Engine.UI.Canvas.Create("Dialog", sortOrder: 50);
+            Tiptoe.Game.Ui.UIBuild.Fill(Tiptoe.Game.Ui.UIBuild.Stretched(dialog.transform, "Shade"), Tiptoe.Engine.Rendering.Color.Black, takesHits: true);
+        }
+        Confirm();
+        g.Run(0.5f);
+        Assert.True(g.Screens.LevelFail.gameObject.ActiveSelf);
+        dialog.gameObject.SetActive(false);
+        Confirm();
+        g.Run(0.5f);
+        Assert.False(g.Screens.LevelFail.gameObject.ActiveSelf);
+        Assert.Equal(GameController.LevelLoadState.FullyLoaded, g.Controller.CurLevelLoadState);
+
+        g.Controller.SetCurrentLevelFinishedSuccessfully();
+        g.Run(0.5f);
+        Assert.True(g.Screens.LevelComplete.gameObject.ActiveSelf);
+        Confirm();
+        g.Run(0.5f);
+        Assert.False(g.Screens.LevelComplete.gameObject.ActiveSelf);
+        Assert.Equal(1, g.Controller.CurrentLoadedLevelSceneIndex);
+    }
 }

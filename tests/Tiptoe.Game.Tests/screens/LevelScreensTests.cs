@@ -170,5 +170,37 @@ public sealed class LevelScreensTests
         var text = f.Screens.LevelLoadFailed.GetComponentInChildren<Tiptoe.Engine.UI.Text>()!;
         Assert.Equal("Level 7 could not be loaded.", text.Value);
     }
-}
 
+    [Fact]
+    public void The_title_legend_and_button_glyphs_follow_the_device_used_last()
+    {
+        var f = new ScreensFixture();
+        f.Run(0.5f);
+        var shown = new List<string>();
+        string Shown()
+        {
+            f.Screens.Canvas.UpdateLayout();
+            shown.Clear();
+            foreach (var g in f.Screens.Canvas.Graphics)
+                if (g is Tiptoe.Engine.UI.Text { gameObject.Name: "Steer" } t) shown.Add(t.Value);
+            return string.Join("|", shown);
+        }
+        var glyphs = f.Screens.MainMenu.UICtrl_BtnStart.GetComponentInChildren<DeviceGlyphs>()!;
+        Assert.Equal("Drag anywhere to steer", Shown());
+        Assert.Equal(InputDevice.Pointer, glyphs.Shown);
+
+        f.Host.Controls.SetButton(ControlButton.Left, true);
+        f.Run(0.05f);
+        Assert.Equal("Arrows or WASD to steer", Shown());
+        Assert.Equal(InputDevice.Keyboard, glyphs.Shown);
+
+        f.Host.Controls.SetStick(new Vector2(0f, 1f));
+        f.Run(0.05f);
+        Assert.Equal("Left stick to steer", Shown());
+
+        f.Host.Controls.NoteDevice(InputDevice.Pointer);
+        f.Run(0.05f);
+        Assert.Equal("Drag anywhere to steer", Shown());
+        Assert.Equal(InputDevice.Pointer, glyphs.Shown);
+    }
+}
