@@ -161,7 +161,9 @@ public sealed class SceneRenderer : IDisposable
         var custom = r.Shape == PrimitiveShape.Custom;
         if (custom)
         {
-            if (r.Mesh is null || !_meshes.TryGet(r.Mesh, out mesh)) return;
+            if (r.Mesh is null) return;
+            r.Mesh.PrepareForDraw();
+            if (!_meshes.TryGet(r.Mesh, out mesh)) return;
             correction = Matrix4x4.Identity;
         }
         else

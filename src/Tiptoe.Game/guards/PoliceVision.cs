@@ -4,11 +4,13 @@ using Tiptoe.Game.Flow;
 namespace Tiptoe.Game.Guards;
 
 /// <summary>
-/// The vision cone the player sees: a flat fan at the guard's eye whose rays stop at the first
-/// obstacle on the vision layers, rebuilt as the guard moves. Translucent, and red while its
-/// guard is catching the cat.
+/// The vision cone the player sees: a flat fan at the guard's eye (on its centre line, where the
+/// sight line starts) whose rays stop at the first obstacle on the vision layers. Translucent, and
+/// red while its guard is catching the cat. Nothing but the picture reads the fan, so it is
+/// brought up to date only when it is drawn, and its rays are cast again only when the guard
+/// moved or turned or a collider within its reach changed.
 /// </summary>
-public sealed class PoliceVision : Component
+public sealed class PoliceVision : Component, IMeshSource
 {
     internal Police? owner;
     public float vision_angle = 30f;
@@ -27,6 +29,9 @@ public sealed class PoliceVision : Component
     private Vector3[] _directions = Array.Empty<Vector3>();
     private int _rayCount;
     private bool _showsCatching;
+    private RayFan? _rays;
+    private bool _due;
+    private GameController? _gameController;
 
     /// <summary>The fan mesh (apex, then one vertex per ray).</summary>
     public Mesh? Fan => _fan;
@@ -63,6 +68,9 @@ public sealed class PoliceVision : Component
             _fan.Indices[i++] = (ushort)k;
         }
         _fan.MarkChanged();
+        _fan.Source = this;
+        _rays = new RayFan(_directions);
+        _gameController = GameController.Instance;
         if (mesh is not null)
         {
             mesh.Shape = PrimitiveShape.Custom;
@@ -80,9 +88,9 @@ public sealed class PoliceVision : Component
             Destroy(gameObject);
             return;
         }
-        var eye = owner!.EyeTr ?? owner.transform;
-        transform.position = eye.position;
-        transform.rotation = owner.transform.rotation;
+        var body = owner!.transform;
+        var eye = owner.EyeTr is { } eyeTr ? SightTest.EyeOnCentreLine(body.position, body.right, eyeTr.position) : body.position;
+        transform.SetPositionAndRotation(eye, body.rotation);
         if (mesh is not null && owner.IsCatching != _showsCatching)
         {
             _showsCatching = owner.IsCatching;
@@ -91,14 +99,31 @@ public sealed class PoliceVision : Component
         if (timer > refresh_rate)
         {
             timer = 0f;
-            Rebuild();
+            _due = true;
         }
     }
 
-    /// <summary>Casts every ray and moves each fan vertex to the first obstacle or the full range.</summary>
+    /// <summary>Before the fan is drawn: when a rebuild is due, casts the rays again if the cone
+    /// or anything within its reach changed since they were last cast.</summary>
+    void IMeshSource.PrepareForDraw(Mesh drawn)
+    {
+        if (!_due || _fan is null || _rays is null) return;
+        _due = false;
+        if (_gameController is null || _gameController.IsDestroyed) _gameController = GameController.Instance;
+        var mask = _gameController?.PoliceVisionLayerMask ?? 0;
+        if (!Physics.CastFan(_rays, transform.position, transform.rotation, vision_range, mask)) return;
+        var distances = _rays.Distances;
+        _fan.Positions[0] = Vector3.Zero;
+        for (var k = 0; k < _rayCount; k++) _fan.Positions[k + 1] = _directions[k] * distances[k];
+        _fan.MarkChanged();
+    }
+
+    /// <summary>Casts every ray one by one and moves each fan vertex to the first obstacle or the
+    /// full range (the reference the drawn fan is kept equal to).</summary>
     public void Rebuild()
     {
         if (_fan is null) return;
+        _rays?.Invalidate();
         var gc = GameController.Instance;
         var mask = gc?.PoliceVisionLayerMask ?? 0;
         var origin = transform.position;
