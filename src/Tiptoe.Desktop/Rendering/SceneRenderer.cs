@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _primitives;
     private readonly RuntimeMeshCache _meshes;
     private readonly TrailDrawer _trails = new();
+    private readonly MeshBatcher _batcher;
     private readonly Texture2D _shadowTexture;
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
@@ -36,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
         _shader = new SurfaceShader();
         _primitives = new PrimitiveMeshes();
         _meshes = new RuntimeMeshCache();
+        _batcher = new MeshBatcher(_primitives);
         _shadowTexture = MakeShadowTexture();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _material = Raylib.LoadMaterialDefault();
@@ -54,6 +56,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Objects drawn in the last frame.</summary>
     public int DrawnCount { get; private set; }
 
+    /// <summary>Draw calls spent on merged opaque shapes in the last frame, and the shapes they drew.</summary>
+    public (int DrawCalls, int Shapes) Batched => (_batcher.DrawCalls, _batcher.DrawnShapes);
+
     /// <summary>The Raylib camera of the last drawn frame, for overlays drawn in 3D.</summary>
     public Camera3D Camera { get; private set; }
 
@@ -67,6 +72,7 @@ public sealed class SceneRenderer : IDisposable
         Collect();
         var rig = Rig;
         FitCamera(rig, width, height);
+        _batcher.Update(_renderers, FallbackMaterial, View, height);
         Raylib.ClearBackground((rig?.Background ?? NoRigBackground).ToRaylib());
         var camera = new Camera3D(View.Position, View.Target, View.Up, View.FieldOfViewDegrees, CameraProjection.Perspective);
         Camera = camera;
@@ -126,8 +132,14 @@ public sealed class SceneRenderer : IDisposable
                 Queue(r);
                 continue;
             }
+            if (MeshBatcher.Handles(r, material))
+            {
+                DrawnCount++;
+                continue;
+            }
             DrawRenderer(r, material);
         }
+        _batcher.Draw(_material, _shader, Textures, _white);
     }
 
     private void DrawTranslucent()
@@ -281,6 +293,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Raylib.UnloadTexture(_shadowTexture);
         _meshes.Dispose();
+        _batcher.Dispose();
         _primitives.Dispose();
         _shader.Dispose();
         unsafe { Raylib.MemFree(_material.Maps); }

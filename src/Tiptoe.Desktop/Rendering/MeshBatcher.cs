@@ -1,0 +1,207 @@
+using Raylib_cs;
+using Tiptoe.Engine.Rendering;
+
+namespace Tiptoe.Desktop.Rendering;
+
+/// <summary>
+/// Draws every opaque primitive shape in a few calls: shapes that share a look (culling, lighting,
+/// texture and its placement) are merged into one mesh in world space, their colours in the
+/// vertices. Shapes that have stayed put for a while (walls, floor, posts, decoration) sit in
+/// merged meshes that are only rebuilt when one of them changes or goes; moving shapes (guards,
+/// the cat) are merged anew every frame, which costs far less than a draw call each on a software
+/// rasteriser. Steady frames allocate nothing.
+/// </summary>
+internal sealed class MeshBatcher : IDisposable
+{
+    /// <summary>Frames a shape must keep its pose and look before it counts as standing still;
+    /// long enough that a guard pausing on its patrol stays with the moving ones.</summary>
+    internal const int SettleFrames = 120;
+
+    private readonly PrimitiveMeshes _primitives;
+    private readonly Dictionary<MeshRenderer, Member> _members = new(1024);
+    private readonly Dictionary<BatchKey, Group> _groups = new();
+    private readonly List<MeshRenderer> _gone = new();
+    private readonly ShapeDetail _detail = new();
+    private int _frame;
+
+    public MeshBatcher(PrimitiveMeshes primitives) => _primitives = primitives;
+
+    /// <summary>Draw calls of the last frame, and the shapes they drew.</summary>
+    public int DrawCalls { get; private set; }
+
+    public int DrawnShapes { get; private set; }
+
+    /// <summary>True for the renderers this batcher draws (opaque primitive shapes).</summary>
+    public static bool Handles(MeshRenderer r, Tiptoe.Engine.Rendering.Material material)
+        => r.Shape != PrimitiveShape.Custom && !material.Transparent;
+
+    /// <summary>Sorts this frame's renderers into standing and moving shapes per look and brings
+    /// the merged meshes up to date. Call once per frame before <see cref="Draw"/>.</summary>
+    public void Update(List<MeshRenderer> renderers, Tiptoe.Engine.Rendering.Material fallback, in CameraView view, int height)
+    {
+        _frame++;
+        _detail.SetView(view, height);
+        foreach (var pair in _groups) pair.Value.BeginFrame();
+        var seen = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.isActiveAndEnabled) continue;
+            var material = r.Material ?? fallback;
+            if (!Handles(r, material)) continue;
+            var key = new BatchKey(r.Shape != PrimitiveShape.Quad, material.Lit, material.Texture, material.TextureScale, material.TextureOffset);
+            if (!_members.TryGetValue(r, out var m))
+            {
+                m = new Member();
+                _members.Add(r, m);
+            }
+            seen++;
+            m.SeenFrame = _frame;
+            var version = r.transform.Version;
+            var colour = material.Color;
+            if (version != m.Version || key != m.Key || colour != m.Colour)
+            {
+                m.Version = version;
+                m.Key = key;
+                m.Colour = colour;
+                m.StableSince = _frame;
+            }
+            if (!_groups.TryGetValue(key, out var g))
+            {
+                g = new Group(key);
+                _groups.Add(key, g);
+            }
+            (_frame - m.StableSince >= SettleFrames ? g.Standing : g.Moving).Add(r);
+        }
+        if (seen != _members.Count)
+        {
+            foreach (var pair in _members)
+                if (pair.Value.SeenFrame != _frame) _gone.Add(pair.Key);
+            for (var i = 0; i < _gone.Count; i++) _members.Remove(_gone[i]);
+            _gone.Clear();
+        }
+        foreach (var pair in _groups) pair.Value.Refresh(_primitives, _detail);
+    }
+
+    /// <summary>Draws every merged mesh through the renderer's material and shader.</summary>
+    public unsafe void Draw(Raylib_cs.Material material, SurfaceShader shader, TextureCache textures, Texture2D white)
+    {
+        DrawCalls = 0;
+        DrawnShapes = 0;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        foreach (var pair in _groups)
+        {
+            var g = pair.Value;
+            if (g.ChunkCount == 0) continue;
+            var key = g.Key;
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = key.Texture is null ? white : textures.Get(key.Texture);
+            var uvScale = key.TextureScale;
+            var uvOffset = key.TextureOffset;
+            // The primitives are mirrored (see PrimitiveMeshes); mirror u back as single draws do.
+            uvOffset.X += uvScale.X;
+            uvScale.X = -uvScale.X;
+            shader.SetSurface(uvScale, uvOffset, key.Lit);
+            if (!key.Culled) Rlgl.DisableBackfaceCulling();
+            DrawCalls += g.Draw(material);
+            if (!key.Culled) Rlgl.EnableBackfaceCulling();
+            DrawnShapes += g.Standing.Count + g.Moving.Count;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var pair in _groups) pair.Value.Dispose();
+        _groups.Clear();
+    }
+
+    private sealed class Member
+    {
+        public int Version = -1;
+        public BatchKey Key;
+        public Tiptoe.Engine.Rendering.Color Colour;
+        public int StableSince;
+        public int SeenFrame;
+    }
+
+    /// <summary>The shapes of one look: those standing still and those moving, each split into
+    /// meshes under the vertex limit.</summary>
+    private sealed class Group(BatchKey key) : IDisposable
+    {
+        public readonly BatchKey Key = key;
+        public readonly List<MeshRenderer> Standing = new(256);
+        public readonly List<MeshRenderer> Moving = new(256);
+        private readonly List<MeshRenderer> _built = new(256);
+        private readonly List<MergedMesh> _standingChunks = new(4);
+        private readonly List<MergedMesh> _movingChunks = new(4);
+        private int _standingUsed;
+        private int _movingUsed;
+
+        public int ChunkCount => _standingUsed + _movingUsed;
+
+        public void BeginFrame()
+        {
+            Standing.Clear();
+            Moving.Clear();
+        }
+
+        public void Refresh(PrimitiveMeshes primitives, ShapeDetail detail)
+        {
+            // Standing shapes have not changed for a while: rebuild only when the set changed.
+            if (!SameList(Standing, _built))
+            {
+                _built.Clear();
+                _built.AddRange(Standing);
+                _standingUsed = Split(Standing, _standingChunks, primitives, detail);
+            }
+            _movingUsed = Split(Moving, _movingChunks, primitives, detail);
+        }
+
+        public int Draw(Raylib_cs.Material material)
+        {
+            for (var i = 0; i < _standingUsed; i++) _standingChunks[i].Draw(material);
+            for (var i = 0; i < _movingUsed; i++) _movingChunks[i].Draw(material);
+            return ChunkCount;
+        }
+
+        private static int Split(List<MeshRenderer> list, List<MergedMesh> chunks, PrimitiveMeshes primitives, ShapeDetail detail)
+        {
+            var used = 0;
+            var start = 0;
+            while (start < list.Count)
+            {
+                if (used == chunks.Count) chunks.Add(new MergedMesh(primitives, detail));
+                var chunk = chunks[used];
+                var vertices = 0;
+                var end = start;
+                while (end < list.Count)
+                {
+                    var n = chunk.VerticesOf(list[end]);
+                    if (end > start && vertices + n > MergedMesh.MaxVertices) break;
+                    vertices += n;
+                    end++;
+                }
+                chunk.Fill(list, start, end - start);
+                used++;
+                start = end;
+            }
+            // Chunks no longer needed give their GPU memory back.
+            for (var i = used; i < chunks.Count; i++)
+                if (!chunks[i].IsEmpty) chunks[i].Fill(list, 0, 0);
+            return used;
+        }
+
+        private static bool SameList(List<MeshRenderer> a, List<MeshRenderer> b)
+        {
+            if (a.Count != b.Count) return false;
+            for (var i = 0; i < a.Count; i++)
+                if (!ReferenceEquals(a[i], b[i])) return false;
+            return true;
+        }
+
+        public void Dispose()
+        {
+            foreach (var c in _standingChunks) c.Dispose();
+            foreach (var c in _movingChunks) c.Dispose();
+        }
+    }
+}
