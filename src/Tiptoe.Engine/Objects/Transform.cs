@@ -78,14 +78,23 @@ public sealed class Transform : Component
     public Vector3 position
     {
         get { Refresh(); return _world.Translation; }
-        set => localPosition = LocalPositionFor(value);
+        set
+        {
+            // Under a parent the round trip through local space may differ in the last bit.
+            if (_parent is not null && value == position) { TouchedUnchanged(); return; }
+            localPosition = LocalPositionFor(value);
+        }
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion rotation
     {
         get { Refresh(); return _worldRotation; }
-        set => localRotation = LocalRotationFor(value);
+        set
+        {
+            if (_parent is not null && value == rotation) { TouchedUnchanged(); return; }
+            localRotation = LocalRotationFor(value);
+        }
     }
 
     /// <summary>World rotation as yaw/pitch/roll in degrees (yaw about y, 0 facing +z).</summary>
@@ -159,6 +168,7 @@ public sealed class Transform : Component
     {
         // The parent's pose does not depend on ours, so both locals are found first and the
         // subtree is marked once.
+        if (_parent is not null && worldPosition == position && worldRotation == rotation) { TouchedUnchanged(); return; }
         var p = LocalPositionFor(worldPosition);
         var q = Quaternion.Normalize(LocalRotationFor(worldRotation));
         if (p == _localPosition && q == _localRotation) { TouchedUnchanged(); return; }
