@@ -87,7 +87,7 @@ internal sealed unsafe class MergedMesh : IDisposable
             var r = renderers[start + i];
             if (!ReferenceEquals(r, _members[i])) return false;
             // A round shape's mesh depends on its proportions and its size on screen.
-            if (r.Shape is PrimitiveShape.Capsule or PrimitiveShape.Sphere && VerticesOf(r) != _memberVertices[i]) return false;
+            if (r.Shape is PrimitiveShape.Capsule or PrimitiveShape.Sphere or PrimitiveShape.Cylinder && VerticesOf(r) != _memberVertices[i]) return false;
         }
         return true;
     }

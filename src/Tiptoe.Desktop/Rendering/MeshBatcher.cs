@@ -132,7 +132,12 @@ internal sealed class MeshBatcher : IDisposable
         public readonly List<MeshRenderer> Moving = new(256);
         private readonly List<MeshRenderer> _built = new(256);
         private readonly List<MergedMesh> _standingChunks = new(4);
-        private readonly List<MergedMesh> _movingChunks = new(4);
+        // Moving shapes alternate between two sets of meshes, so a frame never rewrites a buffer
+        // the rasteriser may still be reading for the frame before.
+        private readonly List<MergedMesh> _movingChunksA = new(4);
+        private readonly List<MergedMesh> _movingChunksB = new(4);
+        private bool _useB;
+        private List<MergedMesh> MovingChunks => _useB ? _movingChunksB : _movingChunksA;
         private int _standingUsed;
         private int _movingUsed;
 
@@ -153,13 +158,15 @@ internal sealed class MeshBatcher : IDisposable
                 _built.AddRange(Standing);
                 _standingUsed = Split(Standing, _standingChunks, primitives, detail);
             }
-            _movingUsed = Split(Moving, _movingChunks, primitives, detail);
+            _useB = !_useB;
+            _movingUsed = Split(Moving, MovingChunks, primitives, detail);
         }
 
         public int Draw(Raylib_cs.Material material)
         {
             for (var i = 0; i < _standingUsed; i++) _standingChunks[i].Draw(material);
-            for (var i = 0; i < _movingUsed; i++) _movingChunks[i].Draw(material);
+            var moving = MovingChunks;
+            for (var i = 0; i < _movingUsed; i++) moving[i].Draw(material);
             return ChunkCount;
         }
 
@@ -201,7 +208,8 @@ internal sealed class MeshBatcher : IDisposable
         public void Dispose()
         {
             foreach (var c in _standingChunks) c.Dispose();
-            foreach (var c in _movingChunks) c.Dispose();
+            foreach (var c in _movingChunksA) c.Dispose();
+            foreach (var c in _movingChunksB) c.Dispose();
         }
     }
 }

@@ -22,6 +22,7 @@ internal sealed class PrimitiveMeshes : IDisposable
     private readonly Raylib_cs.Mesh?[] _capsules = new Raylib_cs.Mesh?[(int)(MaxCapsuleRatio * CapsuleRatioSteps) + 1];
     private readonly Raylib_cs.Mesh?[] _coarseCapsules = new Raylib_cs.Mesh?[(int)(MaxCapsuleRatio * CapsuleRatioSteps) + 1];
     private readonly Raylib_cs.Mesh _coarseSphere;
+    private readonly Raylib_cs.Mesh _coarseCylinder;
 
     public PrimitiveMeshes()
     {
@@ -31,7 +32,8 @@ internal sealed class PrimitiveMeshes : IDisposable
         // pays per vertex.
         _sphere = BuildCapsule(1f);
         _coarseSphere = BuildCapsule(1f, coarse: true);
-        _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+        _cylinder = BuildCylinder(coarse: false);
+        _coarseCylinder = BuildCylinder(coarse: true);
         _quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
     }
 
@@ -51,10 +53,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         {
             case PrimitiveShape.Sphere: return coarse ? _coarseSphere : _sphere;
             case PrimitiveShape.Quad: return _quad;
-            case PrimitiveShape.Cylinder:
-                // Raylib's cylinder stands on y = 0; centre it.
-                correction = CameraView.MirrorX * Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-                return _cylinder;
+            case PrimitiveShape.Cylinder: return coarse ? _coarseCylinder : _cylinder;
             case PrimitiveShape.Capsule:
                 var mesh = Capsule(scale, coarse, out var squash);
                 correction = CameraView.MirrorX * squash;
@@ -139,12 +138,68 @@ internal sealed class PrimitiveMeshes : IDisposable
         return mesh;
     }
 
+    /// <summary>A cylinder of radius 0.5 and height 1 around the origin, indexed: the generated
+    /// one repeats each vertex for every triangle of its eight stacks (about 1,300 vertices).</summary>
+    private static unsafe Raylib_cs.Mesh BuildCylinder(bool coarse)
+    {
+        var slices = coarse ? 8 : 14;
+        // Rings from the top: cap centre, cap rim, side top, side bottom, bottom rim, bottom centre.
+        ReadOnlySpan<float> ys = [0.5f, 0.5f, 0.5f, -0.5f, -0.5f, -0.5f];
+        ReadOnlySpan<float> radii = [0f, 0.5f, 0.5f, 0.5f, 0.5f, 0f];
+        ReadOnlySpan<float> normalY = [1f, 1f, 0f, 0f, -1f, -1f];
+        const int rings = 6;
+        var vertexCount = rings * (slices + 1);
+        var indexCount = (rings - 1) * slices * 6;
+        var mesh = new Raylib_cs.Mesh { VertexCount = vertexCount, TriangleCount = indexCount / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort)));
+        var v = 0;
+        for (var r = 0; r < rings; r++)
+        {
+            for (var s = 0; s <= slices; s++)
+            {
+                var a = 2f * MathF.PI * s / slices;
+                var side = normalY[r] == 0f;
+                mesh.Vertices[v * 3] = radii[r] * MathF.Sin(a);
+                mesh.Vertices[v * 3 + 1] = ys[r];
+                mesh.Vertices[v * 3 + 2] = radii[r] * MathF.Cos(a);
+                mesh.Normals[v * 3] = side ? MathF.Sin(a) : 0f;
+                mesh.Normals[v * 3 + 1] = normalY[r];
+                mesh.Normals[v * 3 + 2] = side ? MathF.Cos(a) : 0f;
+                mesh.TexCoords[v * 2] = s / (float)slices;
+                mesh.TexCoords[v * 2 + 1] = r / (float)(rings - 1);
+                v++;
+            }
+        }
+        var i = 0;
+        for (var r = 0; r < rings - 1; r++)
+        {
+            for (var s = 0; s < slices; s++)
+            {
+                var a = (ushort)(r * (slices + 1) + s);
+                var b = (ushort)(a + slices + 1);
+                // Counter-clockwise seen from outside, as the capsule's.
+                mesh.Indices[i++] = a;
+                mesh.Indices[i++] = b;
+                mesh.Indices[i++] = (ushort)(a + 1);
+                mesh.Indices[i++] = (ushort)(a + 1);
+                mesh.Indices[i++] = b;
+                mesh.Indices[i++] = (ushort)(b + 1);
+            }
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     public void Dispose()
     {
         Raylib.UnloadMesh(_box);
         Raylib.UnloadMesh(_sphere);
         Raylib.UnloadMesh(_coarseSphere);
         Raylib.UnloadMesh(_cylinder);
+        Raylib.UnloadMesh(_coarseCylinder);
         Raylib.UnloadMesh(_quad);
         foreach (var capsule in _capsules)
             if (capsule is { } m) Raylib.UnloadMesh(m);

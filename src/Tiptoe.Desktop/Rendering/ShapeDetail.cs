@@ -21,7 +21,7 @@ internal sealed class ShapeDetail
 
     public bool IsCoarse(MeshRenderer r)
     {
-        if (r.Shape is not (PrimitiveShape.Sphere or PrimitiveShape.Capsule)) return false;
+        if (r.Shape is not (PrimitiveShape.Sphere or PrimitiveShape.Capsule or PrimitiveShape.Cylinder)) return false;
         var t = r.transform;
         var s = t.lossyScale;
         var size = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
