@@ -69,6 +69,7 @@ internal sealed unsafe class MergedMesh : IDisposable
         if (count == 0) return;
         WriteAll(indices: false);
         Raylib.UpdateMeshBuffer(_gpu, 0, _gpu.Vertices, _gpu.VertexCount * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(_gpu, 1, _gpu.TexCoords, _gpu.VertexCount * 2 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_gpu, 2, _gpu.Normals, _gpu.VertexCount * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_gpu, 3, _gpu.Colors, _gpu.VertexCount * 4, 0);
     }
@@ -104,7 +105,13 @@ internal sealed unsafe class MergedMesh : IDisposable
             var m = correction * t.LocalToWorld;
             Matrix4x4.Invert(m, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
-            var c = (r.Material ?? Fallback).Color.ToRaylib();
+            var material = r.Material ?? Fallback;
+            var c = material.Color.ToRaylib();
+            // As a single draw places the texture, with u mirrored back (see PrimitiveMeshes).
+            var uvScale = material.TextureScale;
+            var uvOffset = material.TextureOffset;
+            uvOffset.X += uvScale.X;
+            uvScale.X = -uvScale.X;
             for (var k = 0; k < src.VertexCount; k++)
             {
                 var p = Vector3.Transform(new Vector3(src.Vertices[k * 3], src.Vertices[k * 3 + 1], src.Vertices[k * 3 + 2]), m);
@@ -122,11 +129,8 @@ internal sealed unsafe class MergedMesh : IDisposable
                 _gpu.Colors[o * 4 + 1] = c.G;
                 _gpu.Colors[o * 4 + 2] = c.B;
                 _gpu.Colors[o * 4 + 3] = c.A;
-                if (indices)
-                {
-                    _gpu.TexCoords[o * 2] = src.TexCoords[k * 2];
-                    _gpu.TexCoords[o * 2 + 1] = src.TexCoords[k * 2 + 1];
-                }
+                _gpu.TexCoords[o * 2] = src.TexCoords[k * 2] * uvScale.X + uvOffset.X;
+                _gpu.TexCoords[o * 2 + 1] = src.TexCoords[k * 2 + 1] * uvScale.Y + uvOffset.Y;
             }
             if (indices)
             {

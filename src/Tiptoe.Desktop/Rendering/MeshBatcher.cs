@@ -21,6 +21,8 @@ internal sealed class MeshBatcher : IDisposable
     private readonly Dictionary<MeshRenderer, Member> _members = new(1024);
     private readonly Dictionary<BatchKey, Group> _groups = new();
     private readonly List<MeshRenderer> _gone = new();
+    private readonly List<BatchKey> _idle = new();
+    private readonly Stack<Member> _spare = new(64);
     private readonly ShapeDetail _detail = new();
     private int _frame;
 
@@ -49,21 +51,27 @@ internal sealed class MeshBatcher : IDisposable
             if (!r.isActiveAndEnabled) continue;
             var material = r.Material ?? fallback;
             if (!Handles(r, material)) continue;
-            var key = new BatchKey(r.Shape != PrimitiveShape.Quad, material.Lit, material.Texture, material.TextureScale, material.TextureOffset);
+            var key = new BatchKey(r.Shape != PrimitiveShape.Quad, material.Lit, material.Texture);
             if (!_members.TryGetValue(r, out var m))
             {
-                m = new Member();
+                // Pooled objects (bullets) come and go: their records are reused, not made anew.
+                m = _spare.Count > 0 ? _spare.Pop() : new Member();
+                m.Reset();
                 _members.Add(r, m);
             }
             seen++;
             m.SeenFrame = _frame;
             var version = r.transform.Version;
             var colour = material.Color;
-            if (version != m.Version || key != m.Key || colour != m.Colour)
+            var scale = material.TextureScale;
+            var offset = material.TextureOffset;
+            if (version != m.Version || key != m.Key || colour != m.Colour || scale != m.TextureScale || offset != m.TextureOffset)
             {
                 m.Version = version;
                 m.Key = key;
                 m.Colour = colour;
+                m.TextureScale = scale;
+                m.TextureOffset = offset;
                 m.StableSince = _frame;
             }
             if (!_groups.TryGetValue(key, out var g))
@@ -77,10 +85,25 @@ internal sealed class MeshBatcher : IDisposable
         {
             foreach (var pair in _members)
                 if (pair.Value.SeenFrame != _frame) _gone.Add(pair.Key);
-            for (var i = 0; i < _gone.Count; i++) _members.Remove(_gone[i]);
+            for (var i = 0; i < _gone.Count; i++)
+            {
+                _spare.Push(_members[_gone[i]]);
+                _members.Remove(_gone[i]);
+            }
             _gone.Clear();
         }
-        foreach (var pair in _groups) pair.Value.Refresh(_primitives, _detail);
+        foreach (var pair in _groups)
+        {
+            pair.Value.Refresh(_primitives, _detail);
+            if (pair.Value.IsIdle) _idle.Add(pair.Key);
+        }
+        // A look nobody wears any more (a texture that went with its level) is forgotten.
+        for (var i = 0; i < _idle.Count; i++)
+        {
+            _groups[_idle[i]].Dispose();
+            _groups.Remove(_idle[i]);
+        }
+        _idle.Clear();
     }
 
     /// <summary>Draws every merged mesh through the renderer's material and shader.</summary>
@@ -95,12 +118,8 @@ internal sealed class MeshBatcher : IDisposable
             if (g.ChunkCount == 0) continue;
             var key = g.Key;
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = key.Texture is null ? white : textures.Get(key.Texture);
-            var uvScale = key.TextureScale;
-            var uvOffset = key.TextureOffset;
-            // The primitives are mirrored (see PrimitiveMeshes); mirror u back as single draws do.
-            uvOffset.X += uvScale.X;
-            uvScale.X = -uvScale.X;
-            shader.SetSurface(uvScale, uvOffset, key.Lit);
+            // Texture placement is in the vertices.
+            shader.SetSurface(Vector2.One, Vector2.Zero, key.Lit);
             if (!key.Culled) Rlgl.DisableBackfaceCulling();
             DrawCalls += g.Draw(material);
             if (!key.Culled) Rlgl.EnableBackfaceCulling();
@@ -119,8 +138,21 @@ internal sealed class MeshBatcher : IDisposable
         public int Version = -1;
         public BatchKey Key;
         public Tiptoe.Engine.Rendering.Color Colour;
+        public Vector2 TextureScale;
+        public Vector2 TextureOffset;
         public int StableSince;
         public int SeenFrame;
+
+        public void Reset()
+        {
+            Version = -1;
+            Key = default;
+            Colour = default;
+            TextureScale = default;
+            TextureOffset = default;
+            StableSince = 0;
+            SeenFrame = 0;
+        }
     }
 
     /// <summary>The shapes of one look: those standing still and those moving, each split into
@@ -142,6 +174,9 @@ internal sealed class MeshBatcher : IDisposable
         private int _movingUsed;
 
         public int ChunkCount => _standingUsed + _movingUsed;
+
+        /// <summary>No shape wears this look and no mesh is held.</summary>
+        public bool IsIdle => Standing.Count == 0 && Moving.Count == 0 && ChunkCount == 0;
 
         public void BeginFrame()
         {
