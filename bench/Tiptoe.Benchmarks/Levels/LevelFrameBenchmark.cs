@@ -26,7 +26,7 @@ public class LevelFrameBenchmark
         if (Level == "Stress")
         {
             number = library.Count + 1;
-            library.UseFileAs(number, StressLevelFile(folder));
+            library.UseFileAs(number, StressLevelFile());
         }
         _host = new EngineHost(new EngineOptions { Seed = 0 });
         library.Register(_host.Scenes);
@@ -42,8 +42,18 @@ public class LevelFrameBenchmark
         _host.RunFrames(120, 1f / 60f);
     }
 
-    /// <summary>The stress level beside the shipped levels' folder.</summary>
-    public static string StressLevelFile(string levelsFolder) => Path.Combine(levelsFolder, "..", "bench", "levels", "Stress.json");
+    /// <summary>bench/levels/Stress.json of the checkout the benchmarks run in (found upwards from
+    /// the working folder or the program, as the levels folder is).</summary>
+    public static string StressLevelFile()
+    {
+        foreach (var start in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "bench", "levels", "Stress.json");
+                if (File.Exists(candidate)) return candidate;
+            }
+        throw new FileNotFoundException("bench/levels/Stress.json was not found above " + AppContext.BaseDirectory);
+    }
 
     [Benchmark]
     public void Frame() => _host.Tick(1f / 60f);
