@@ -42,7 +42,7 @@ internal sealed class MeshBatcher : IDisposable
     public void Update(List<MeshRenderer> renderers, Tiptoe.Engine.Rendering.Material fallback, in CameraView view, int height)
     {
         _frame++;
-        _detail.SetView(view, height);
+        var viewChanged = _detail.SetView(view, height);
         foreach (var pair in _groups) pair.Value.BeginFrame();
         var seen = 0;
         for (var i = 0; i < renderers.Count; i++)
@@ -94,7 +94,7 @@ internal sealed class MeshBatcher : IDisposable
         }
         foreach (var pair in _groups)
         {
-            pair.Value.Refresh(_primitives, _detail);
+            pair.Value.Refresh(_primitives, _detail, viewChanged);
             if (pair.Value.IsIdle) _idle.Add(pair.Key);
         }
         // A look nobody wears any more (a texture that went with its level) is forgotten.
@@ -184,10 +184,11 @@ internal sealed class MeshBatcher : IDisposable
             Moving.Clear();
         }
 
-        public void Refresh(PrimitiveMeshes primitives, ShapeDetail detail)
+        public void Refresh(PrimitiveMeshes primitives, ShapeDetail detail, bool viewChanged)
         {
-            // Standing shapes have not changed for a while: rebuild only when the set changed.
-            if (!SameList(Standing, _built))
+            // Standing shapes have not changed for a while: rebuild only when the set changed, or
+            // when a new camera may want other meshes for them.
+            if (viewChanged || !SameList(Standing, _built))
             {
                 _built.Clear();
                 _built.AddRange(Standing);

@@ -12,11 +12,16 @@ internal sealed class ShapeDetail
     private Vector3 _eye;
     private float _pixelsAtUnitDistance;
 
-    /// <summary>Takes this frame's camera and window height.</summary>
-    public void SetView(in CameraView view, int height)
+    /// <summary>Takes this frame's camera and window height; true when they differ from the last
+    /// frame's, so shapes may need other meshes.</summary>
+    public bool SetView(in CameraView view, int height)
     {
+        var k = height / (2f * MathF.Tan(view.FieldOfViewDegrees * (MathF.PI / 360f)));
+        // A shaking camera is the same view for this purpose.
+        if (k == _pixelsAtUnitDistance && Vector3.DistanceSquared(view.Position, _eye) < 0.25f) return false;
         _eye = view.Position;
-        _pixelsAtUnitDistance = height / (2f * MathF.Tan(view.FieldOfViewDegrees * (MathF.PI / 360f)));
+        _pixelsAtUnitDistance = k;
+        return true;
     }
 
     public bool IsCoarse(MeshRenderer r)
