@@ -21,9 +21,6 @@ public sealed class EngineHost
 
     private readonly long[] _phaseTicks = new long[(int)FramePhase.Count];
 
-    // Counts transform changes, so that physics queries know when colliders must be synced.
-    internal long transformEpoch;
-
     /// <summary>Makes a host and makes it current on this thread.</summary>
     public EngineHost(EngineOptions? options = null)
     {

@@ -132,7 +132,7 @@ public sealed class Police : Component, IBulletTarget, IElectrocutable
         if (cat.IsCurrentlyHidingInBox) return false;
 
         var vision = _policeVision;
-        var eye = _eyeTr.position;
+        var eye = SightTest.EyeOnCentreLine(transform.position, transform.right, _eyeTr.position);
         var d = SightTest.Flat(eye, cat.transform.position);
         var angle = SightTest.AngleDegrees(transform.forward, d);
         if (!SightTest.IsInsideTestCone(angle, vision.vision_angle, cat.IsBig)) return false;

@@ -11,6 +11,8 @@ public sealed class CommandLineTests
         { ["screenshot", "--out", "a.png", "--frames", "many"], "many" },
         { ["screenshot", "--out", "a.png", "--width", "10"], "--width" },
         { ["bench", "--unknown"], "--unknown" },
+        { ["bench", "--level", "99"], "level 99 does not exist" },
+        { ["bench", "--level", "no-such-level.json"], "is neither a level number nor a level file" },
     };
 
     [Theory]
