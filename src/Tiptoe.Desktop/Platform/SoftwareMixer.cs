@@ -97,7 +97,14 @@ public sealed class SoftwareMixer
     public float MasterVolume
     {
         get => _masterTarget;
-        set => _masterTarget = Tiptoe.Game.Platform.SoundSettings.ClampVolume(value, _masterTarget);
+        set
+        {
+            lock (_gate)
+            {
+                _masterTarget = Tiptoe.Game.Platform.SoundSettings.ClampVolume(value, _masterTarget);
+                if (NothingSounds()) _masterGain = _masterTarget;
+            }
+        }
     }
 
     /// <summary>Effects sounding now (stopping ones included).</summary>
@@ -265,6 +272,14 @@ public sealed class SoftwareMixer
                 var effects = _effects.AsSpan(0, n);
                 music.Clear();
                 effects.Clear();
+                // Volume ramps keep a sounding mix from clicking; with nothing sounding a new
+                // volume (a sound switched off before the first cue) applies at once.
+                if (NothingSounds())
+                {
+                    _musicGain = _musicTarget;
+                    _effectsGain = _effectsTarget;
+                    _masterGain = _masterTarget;
+                }
                 for (var d = 0; d < _decks.Length; d++) MixDeck(ref _decks[d], music);
                 for (var v = 0; v < _voices.Length; v++) MixVoice(ref _voices[v], effects);
                 for (var i = 0; i < n; i++)
@@ -287,6 +302,15 @@ public sealed class SoftwareMixer
                 OutputLevel = outputPeak;
             }
         }
+    }
+
+    private bool NothingSounds()
+    {
+        for (var d = 0; d < _decks.Length; d++)
+            if (_decks[d].Track >= 0) return false;
+        for (var v = 0; v < _voices.Length; v++)
+            if (_voices[v].Step > 0f) return false;
+        return true;
     }
 
     private int DeckFor(int track)
