@@ -34,6 +34,7 @@ internal sealed class LevelPlaySetup(string levelsFolder, int levelNumber, int t
                 Screens = screens,
             });
             screens.Controller = gc;
+            GameAudio.Install(gc);
             sdk.NotifyAtStart();
         });
     }

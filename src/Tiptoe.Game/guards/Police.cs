@@ -1,6 +1,8 @@
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Mechanisms;
+using Tiptoe.Game.Platform;
 using Tiptoe.Game.Player;
+using Tiptoe.Game.Services;
 
 namespace Tiptoe.Game.Guards;
 
@@ -100,6 +102,7 @@ public sealed class Police : Component, IBulletTarget, IElectrocutable
         var cat = _cat!;
         if (cat.IsInTheSafeArea()) return;
         cat.SetCatched();
+        DeviceServices.Audio.Play(GameSounds.GuardAlert);
         StopCurrentAction();
         // A guard that catches during its initial wait stays where it is: catching is final.
         _isStayingOnInitialPos = false;

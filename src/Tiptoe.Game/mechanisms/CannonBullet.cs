@@ -1,4 +1,6 @@
 using Tiptoe.Game.Flow;
+using Tiptoe.Game.Platform;
+using Tiptoe.Game.Services;
 
 namespace Tiptoe.Game.Mechanisms;
 
@@ -159,6 +161,7 @@ public sealed class CannonBullet : Component, IPortalBullet
         var n = new Vector3(hit.normal.X, 0f, hit.normal.Z);
         var length = n.Length();
         SetDirection(length < 1e-6f ? -_direction : Vector3.Reflect(_direction, n / length));
+        DeviceServices.Audio.Play(GameSounds.Bounce, 0.8f);
     }
 
     protected override void Update()

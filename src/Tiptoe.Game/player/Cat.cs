@@ -1,6 +1,8 @@
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Persistence;
+using Tiptoe.Game.Platform;
+using Tiptoe.Game.Services;
 
 namespace Tiptoe.Game.Player;
 
@@ -10,7 +12,7 @@ namespace Tiptoe.Game.Player;
 /// controller. It also carries the hiding box, the big size after cat food and the cannon mode,
 /// and keeps the safe areas it stands in. Its body (rigid body and collider) is in Cat.Physics.cs.
 /// </summary>
-public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITeleportTraveller, ICannonCarrier
+public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITeleportTraveller, ICannonCarrier, ISoundListener
 {
     public enum CatAnimName
     {
@@ -84,6 +86,7 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     private Action? _onMovementFinish;
     private Action<LevelInfo>? _onLevelWon;
     private GameController? _controller;
+    private FootstepCadence? _footsteps;
 
     /// <summary>The cat of the loaded level, or null between levels.</summary>
     public static Cat? Instance
@@ -104,6 +107,12 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     public bool IsShootingCannonActive => _isShootingCannonActive;
     public bool IsHidingBoxFeatureEnabled => _isHidingBoxFeatureEnabled;
     public TeleportingSubstate CurTeleportingSubstate => _teleportingSubstate;
+
+    /// <summary>The cat hears the level's placed sounds (laser hum, belt rumble) where it stands.</summary>
+    public Vector3 ListeningPosition => transform.position;
+
+    /// <summary>Paw steps played so far.</summary>
+    public int Footsteps => _footsteps?.Steps ?? 0;
 
     /// <summary>The animation state played last.</summary>
     public CatAnimName CurrentAnim { get; private set; } = CatAnimName.IdleMove;
@@ -128,6 +137,7 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
         _previousPos = transform.position;
         _targetLookRotation = transform.rotation;
         AwakePhysics();
+        _footsteps = new FootstepCadence(DeviceServices.Audio);
         // A won level takes no more steering, while its scene is still loaded.
         _controller = GameController.Instance;
         if (_controller is not null)
@@ -320,6 +330,9 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     protected override void FixedUpdate()
     {
         UpdateRotationAndAnimSpeed(Time.DeltaTime);
+        // Paws step only while the player walks the cat, not while a belt or a teleport carries it.
+        var walking = _curState == CatState.Normal && _isCatMovedByPlayerInLastUpdate;
+        _footsteps?.Advance(walking ? moveAnimSpeed / TopStepDistance : 0f, Time.DeltaTime);
         if (_isHidingBoxFeatureEnabled) CheckHidingInBox();
         _isCatMovedByPlayerInLastUpdate = false;
     }

@@ -2,6 +2,7 @@ using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Mechanisms;
 using static Tiptoe.Game.Prefabs.PrefabParts;
+using Tiptoe.Game.Looks;
 
 namespace Tiptoe.Game.Prefabs;
 
@@ -24,7 +25,7 @@ public sealed class ShootingCannonItemPrefab() : PrefabEntry<PlacementSettings>(
         visual.Transform.localRotation = Rotations.Yaw(35f);
         CannonParts.CannonModel(visual.Transform);
         Shape(go.Transform, "Glow", PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.8f, 0.01f, 0.8f),
-            new Material(Color.FromRgb(0x7CF3FF, 0.4f)) { Name = "PickupGlow", Lit = false }, castsShadow: false);
+            new Material(LevelPalette.Current.CannonPickupGlow) { Name = "PickupGlow", Lit = false }, castsShadow: false);
         var item = go.AddComponent<ShootingCannonItem>();
         item.sfx = CannonParts.Sound_CannonTake;
         item._visual = visual;
