@@ -14,6 +14,14 @@ public static class TiptoeProcess
     /// <summary>Runs tiptoe with <paramref name="args"/>; <paramref name="environment"/> entries
     /// with a null value are removed from the child's environment.</summary>
     public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+        => Start(args, environment, timeoutSeconds, stopAfter: false);
+
+    /// <summary>Runs tiptoe with <paramref name="args"/> for <paramref name="seconds"/> and then
+    /// stops it (for the window that plays until it is closed); the exit code is then -1.</summary>
+    public static Result RunFor(string[] args, int seconds, IReadOnlyDictionary<string, string?>? environment = null)
+        => Start(args, environment, seconds, stopAfter: true);
+
+    private static Result Start(string[] args, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds, bool stopAfter)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "tiptoe.dll");
         Assert.True(File.Exists(dll), $"The program was not built next to the tests: {dll}");
@@ -47,7 +55,9 @@ public static class TiptoeProcess
             if (!process.WaitForExit(timeoutSeconds * 1000))
             {
                 process.Kill(entireProcessTree: true);
-                Assert.Fail($"tiptoe {string.Join(' ', args)} did not finish within {timeoutSeconds} s.");
+                if (!stopAfter) Assert.Fail($"tiptoe {string.Join(' ', args)} did not finish within {timeoutSeconds} s.");
+                process.WaitForExit();
+                return new Result(-1, output.Result, error.Result);
             }
             return new Result(process.ExitCode, output.Result, error.Result);
         }
@@ -60,7 +70,7 @@ public static class TiptoeProcess
     /// <summary>Fails with a clear message when the tests were started without a display.</summary>
     public static void RequireDisplay()
     {
-        Assert.True(Hosting.DisplayCheck.HasDisplay(),
+        Assert.True(Tiptoe.Desktop.Hosting.DisplayCheck.HasDisplay(),
             "Drawing tests need a display: run them under xvfb-run (scripts/test.sh does).");
     }
 }

@@ -13,7 +13,7 @@ internal sealed class BenchCommand : ITiptoeCommand
 
     public void AddTo(RootCommand root)
     {
-        var frames = CommonOptions.AtLeast("--frames", 10, 600, "Frames to measure after the warm-up.", "N");
+        var frames = CommonOptions.Whole("--frames", 10, CommonOptions.MaxFrames, 600, "Frames to measure after the warm-up", "N");
         var scene = CommonOptions.Scene();
         var command = new Command("bench", "Measure frame times and allocations of the start scene in a window.") { frames, scene };
         command.SetAction(result =>

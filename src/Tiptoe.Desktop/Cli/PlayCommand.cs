@@ -3,7 +3,8 @@ using Tiptoe.Desktop.Hosting;
 
 namespace Tiptoe.Desktop.Cli;
 
-/// <summary><c>tiptoe</c>: plays the game in a window.</summary>
+/// <summary><c>tiptoe</c>: plays the game in a window. With <c>--level N</c> a designer starts
+/// at a level; such a run keeps everything in memory and never touches the player's progress.</summary>
 internal sealed class PlayCommand : ITiptoeCommand
 {
     public void AddTo(RootCommand root)
@@ -16,9 +17,18 @@ internal sealed class PlayCommand : ITiptoeCommand
         root.Add(verbose);
         root.Add(level);
         root.Add(testGroup);
-        root.SetAction(result => WindowSession.Run(
-            new DesktopAppOptions { StartScene = result.GetValue(scene), Verbose = result.GetValue(verbose) },
-            app => app.Run(),
-            LevelOptions.SetupFor(result.GetValue(level), result.GetValue(testGroup))));
+        root.SetAction(result =>
+        {
+            var start = result.GetValue(level);
+            if (start is { } n && LevelOptions.Missing(n) is { } missing)
+            {
+                Console.Error.WriteLine(missing);
+                return TiptoeCommandLine.UsageError;
+            }
+            return WindowSession.Run(
+                new DesktopAppOptions { StartScene = result.GetValue(scene), Verbose = result.GetValue(verbose), KeepDataInMemory = start is not null },
+                app => app.Run(),
+                LevelOptions.SetupFor(start, result.GetValue(testGroup)));
+        });
     }
 }

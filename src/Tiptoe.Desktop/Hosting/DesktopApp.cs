@@ -35,10 +35,16 @@ public sealed class DesktopApp : IDisposable
     {
         _setup = setup;
         _options = options;
-        var dataPath = DataFolder.Resolve();
+        var dataPath = options.KeepDataInMemory ? null : options.DataPath ?? DataFolder.Resolve();
+        // The log is complete before the host starts: reading the preferences may already have
+        // something to tell.
+        var log = new EngineLog();
+        log.AddSink(new ConsoleLogSink(options.Verbose));
+        if (dataPath is not null) _fileLog = FileLogSink.Attach(dataPath, log);
         Host = new EngineHost(new EngineOptions
         {
             DataPath = dataPath,
+            Log = log,
             Seed = options.Seed ?? Environment.TickCount,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -47,16 +53,6 @@ public sealed class DesktopApp : IDisposable
             IsDevelopmentBuild = true,
 #endif
         });
-        Host.Log.AddSink(new ConsoleLogSink(options.Verbose));
-        try
-        {
-            _fileLog = new FileLogSink(dataPath);
-            Host.Log.AddSink(_fileLog);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Host.Log.Warning($"The log file cannot be written in '{dataPath}': {e.Message}");
-        }
     }
 
     /// <summary>The engine the game runs on.</summary>
@@ -216,9 +212,16 @@ public sealed class DesktopApp : IDisposable
     {
         // Everything queued must reach the back buffer before it is read.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         return ok;

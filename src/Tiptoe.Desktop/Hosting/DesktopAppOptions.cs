@@ -26,4 +26,13 @@ public sealed record DesktopAppOptions
 
     /// <summary>True also echoes information lines of the log to the console.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>The data folder (preferences, save record, log); the player's own
+    /// (<see cref="DataFolder.Resolve"/>) when null.</summary>
+    public string? DataPath { get; init; }
+
+    /// <summary>True writes nothing to any data folder: preferences and the save record live in
+    /// memory and the log goes to the terminal only (designer runs, which must never touch the
+    /// player's progress).</summary>
+    public bool KeepDataInMemory { get; init; }
 }

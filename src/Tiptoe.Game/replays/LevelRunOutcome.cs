@@ -9,4 +9,7 @@ public enum LevelRunOutcome
     Failed,
     Timeout,
     BadInput,
+
+    /// <summary>The game raised an exception during the run.</summary>
+    Error,
 }
