@@ -29,6 +29,8 @@ public sealed class CommandLineTests
         { ["pets", "--width", "100000"], "--width must be from 64 to 3840" },
         { ["pets", "--screenshot", "room.png", "--at", "-1"], "--at must be from 0 to 3600 seconds" },
         { ["--test-group", "7"], "--test-group must be from 1 to 3" },
+        { ["soak", "--minutes", "0"], "nothing to play" },
+        { ["soak", "--minutes", "100000"], "--minutes must be from 0 to 1440" },
         { ["--level", "0"], "--level must be 1 or more" },
         { ["--level", "-1"], "--level must be 1 or more" },
         { ["--level", "99"], "level 99 does not exist" },
