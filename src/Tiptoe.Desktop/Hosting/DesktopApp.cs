@@ -30,6 +30,9 @@ public sealed class DesktopApp : IDisposable
     private CanvasLayer? _canvasLayer;
     private bool _open;
     private bool _focused = true;
+    // Frames drawn, and the frame at which the C heap is trimmed after a level has gone (-1 none).
+    private long _frames;
+    private long _trimAtFrame = -1;
 
     public DesktopApp(IGameSetup setup, DesktopAppOptions options)
     {
@@ -102,6 +105,7 @@ public sealed class DesktopApp : IDisposable
         _drawServices = new DrawServices(_text, _textures);
         UpdateScreenSize();
 
+        Host.Scenes.SceneUnloaded += OnSceneUnloaded;
         _context = new GameSetupContext(Host, hasWindow: true);
         StartGame(_setup, _context, _options.StartScene);
         _canvasLayer = new CanvasLayer(Host);
@@ -154,7 +158,18 @@ public sealed class DesktopApp : IDisposable
         Raylib.EndDrawing();
         var end = Stopwatch.GetTimestamp();
         _timings.Record(Host.PhaseTicks, presentStart - drawStart, end - presentStart);
+        if (++_frames == _trimAtFrame) NativeHeap.Trim();
         return saved;
+    }
+
+    /// <summary>Frames after a scene has gone before the C heap is trimmed: the renderer lets go
+    /// of the meshes and textures of a scene some 600 frames after it last drew them.</summary>
+    public const int TrimDelayFrames = 900;
+
+    // A trim already waiting is not put off: a player retrying quickly would otherwise never get one.
+    private void OnSceneUnloaded(Scene scene)
+    {
+        if (_trimAtFrame <= _frames) _trimAtFrame = _frames + TrimDelayFrames;
     }
 
     private void PollInput()
