@@ -5,8 +5,7 @@ namespace Tiptoe.Desktop.Hosting;
 /// <summary>
 /// Gives the pages of the C heap that nothing uses any more back to the system. Each level
 /// frees the meshes and buffers the renderer and the GL driver made for it, and glibc keeps
-/// those pages: measured over a soak, the resident memory crept up 20–27 MB above what was in
-/// use and looked like a leak. Trimming after a level has gone keeps it to what is used.
+/// those pages resident: measured at the end of soak loops, a trim gave back 12–27 MB.
 /// </summary>
 internal static partial class NativeHeap
 {
