@@ -72,10 +72,11 @@ internal static class CommonOptions
         {
             if (result.Tokens.Count == 0) return;
             var token = result.Tokens[0].Value;
-            if (!float.TryParse(token, NumberStyles.Float, c, out var value)) return;
+            // Plain numbers only: "1,5" is no 15 seconds, whatever the parser's culture makes of it.
+            var number = float.TryParse(token, NumberStyles.Float, c, out var value);
             var tooSmall = minimumExcluded ? !(value > minimum) : !(value >= minimum);
-            if (tooSmall || !(value <= maximum))
-                result.AddError($"{name} must be {range} seconds (got {token}).");
+            if (!number || tooSmall || !(value <= maximum))
+                result.AddError($"{name} must be {range} seconds (got {InputFile.Shown(token)}).");
         });
         return option;
     }

@@ -52,7 +52,7 @@ internal sealed class RunLevelCommand : ITiptoeCommand
         else if (File.Exists(level)) file = Path.GetFullPath(level);
         else
         {
-            error.WriteLine($"tiptoe: '{level}' is neither a level number nor a level file.");
+            error.WriteLine($"tiptoe: '{InputFile.Shown(level)}' is neither a level number nor a level file.");
             return TiptoeCommandLine.UsageError;
         }
 

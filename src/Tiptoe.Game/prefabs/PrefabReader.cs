@@ -75,7 +75,7 @@ public sealed class PrefabReader
         foreach (var p in _element.EnumerateObject())
         {
             if (Array.IndexOf(alsoAllowed, p.Name) >= 0 || Contains(known, p.Name)) continue;
-            Problem(p.Name, "unknown field" + suffix);
+            Problem(ProblemText.Clip(p.Name, ProblemText.MaxQuoted), "unknown field" + suffix);
         }
     }
 

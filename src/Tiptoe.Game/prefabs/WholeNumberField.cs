@@ -17,13 +17,13 @@ public sealed class WholeNumberField(string name, int defaultValue, int min, int
     internal override bool TryRead(PrefabReader reader, JsonElement value, out int result)
     {
         result = Default;
-        if (value.ValueKind != JsonValueKind.Number || !double.IsFinite(value.GetDouble()))
+        if (value.ValueKind != JsonValueKind.Number)
         {
             reader.Problem(this, "must be a number");
             return false;
         }
         var v = value.GetDouble();
-        var problem = Range.Check((float)v);
+        var problem = Range.Check(v);
         if (problem is not null)
         {
             reader.Problem(this, problem);
