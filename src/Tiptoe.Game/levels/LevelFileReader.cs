@@ -13,12 +13,11 @@ namespace Tiptoe.Game.Levels;
 /// </summary>
 public static class LevelFileReader
 {
-    /// <summary>The most steps a replay or a solution may hold.</summary>
-    public const int MaxReplaySteps = 100_000;
+    /// <summary>The most steps a replay or a solution may hold (<see cref="PrefabRegistry.MaxReplaySteps"/>).</summary>
+    public const int MaxReplaySteps = PrefabRegistry.MaxReplaySteps;
 
-    /// <summary>The longest level or replay file read, bytes: room for the most objects and the
-    /// longest solution, and parsed in a few tens of milliseconds.</summary>
-    public const long MaxFileBytes = 4L * 1024 * 1024;
+    /// <summary>The longest level or replay file read, bytes (<see cref="PrefabRegistry.MaxFileBytes"/>).</summary>
+    public const long MaxFileBytes = PrefabRegistry.MaxFileBytes;
 
     private static readonly VectorField BoundsMin = new("min", 2, Vector3.Zero, required: true, FieldRange.From(-CommonFields.MaxCoordinate, CommonFields.MaxCoordinate));
     private static readonly VectorField BoundsMax = new("max", 2, Vector3.Zero, required: true, FieldRange.From(-CommonFields.MaxCoordinate, CommonFields.MaxCoordinate));
@@ -122,6 +121,7 @@ public static class LevelFileReader
                 i++;
             }
             CheckLevel(ctx, prefabs, objects);
+            ctx.CheckTotals();
         }
 
         IReadOnlyList<ReplayStep>? solution = null;
@@ -246,7 +246,7 @@ public static class LevelFileReader
             ctx.Add(at, "prefab", $"unknown prefab {ProblemText.Quote(name)} (one of {prefabs.NameList})");
             return null;
         }
-        var reader = new PrefabReader(ctx, at + " (" + entry.Name + ")", o, boundsMin, boundsMax);
+        var reader = new PrefabReader(ctx, at + " (" + entry.Name + ")", o, boundsMin, boundsMax, prefab: entry.Name);
         reader.ReportUnknown(entry.Fields, " for a " + entry.Name, "prefab");
         reader.Position = reader.Read(CommonFields.Position);
         reader.Yaw = reader.Read(CommonFields.Yaw);

@@ -30,6 +30,9 @@ public sealed class AutomaticGunPrefab() : PrefabEntry<AutomaticGunPrefab.Settin
     private static readonly WholeNumberField Bounces = new("bounces", 10, 1, 100);
     private static readonly BoolField HitsCat = new("hitsCat", true);
 
+    /// <summary>Each turret may keep two dozen bullets in flight: a few hundred turrets make the window crawl.</summary>
+    public override CountLimit Count => CountLimit.AtMost(50);
+
     public override string Summary => "A grey turret that fires bursts along its facing (local +z, before `yaw`) while the level runs. Its bullets shoot guards, switch electric and laser buttons, stop at laser beams, kill the cat when `hitsCat` (else glance off it), and glance off walls until `bounces` contacts are spent (1: the first wall stops them). A bullet lives 10 seconds at most. The turret itself is a wall.";
 
     protected override Settings Read(PrefabReader reader) => new()

@@ -13,6 +13,7 @@ public sealed class LevelProblems(string fileName, List<string> lines)
     /// file must not flood the terminal.</summary>
     public const int MaxLines = 50;
 
+    private readonly Dictionary<WholeNumberField, (string Label, long Sum)> _totals = new();
     private int _added;
     private int _untold;
     private bool _finished;
@@ -36,6 +37,23 @@ public sealed class LevelProblems(string fileName, List<string> lines)
         if (at.Length > 0) line += at + ": ";
         if (field.Length > 0) line += field + ": ";
         lines.Add(ProblemText.Clip(line + problem, ProblemText.MaxLine));
+    }
+
+    /// <summary>Adds <paramref name="value"/> to the level's total of <paramref name="field"/>,
+    /// told as <paramref name="label"/> if it goes past the field's <see cref="WholeNumberField.LevelTotal"/>.</summary>
+    public void AddToTotal(WholeNumberField field, string label, int value)
+    {
+        var sum = _totals.TryGetValue(field, out var t) ? t.Sum : 0L;
+        _totals[field] = (label, sum + value);
+    }
+
+    /// <summary>Reports every level total that went past its field's limit, as a problem of "objects".</summary>
+    public void CheckTotals()
+    {
+        foreach (var (field, (label, sum)) in _totals)
+            if (sum > field.LevelTotal)
+                Add("", "objects", string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"{label} adds up to {sum} over the level; at most {field.LevelTotal} are allowed"));
     }
 
     /// <summary>Adds the line that counts the problems past <see cref="MaxLines"/>, if any; once.</summary>

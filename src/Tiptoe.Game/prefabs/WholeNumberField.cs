@@ -12,7 +12,13 @@ public sealed class WholeNumberField(string name, int defaultValue, int min, int
 
     public override string DefaultText => Default.ToString(CultureInfo.InvariantCulture);
 
-    public override string LimitText => Range.Describe();
+    /// <summary>The most all lines of a level may ask for together (0: no such limit), for a
+    /// number whose cost adds up over the level, as the rays of the guards' cones do.</summary>
+    public int LevelTotal { get; init; }
+
+    public override string LimitText => LevelTotal > 0
+        ? Range.Describe() + "; at most " + LevelTotal.ToString(CultureInfo.InvariantCulture) + " over a level"
+        : Range.Describe();
 
     internal override bool TryRead(PrefabReader reader, JsonElement value, out int result)
     {
@@ -30,6 +36,7 @@ public sealed class WholeNumberField(string name, int defaultValue, int min, int
             return false;
         }
         result = (int)v;
+        if (LevelTotal > 0) reader.AddToLevelTotal(this, result);
         return true;
     }
 }

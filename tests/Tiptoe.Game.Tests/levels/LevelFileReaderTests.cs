@@ -173,6 +173,31 @@ public sealed class LevelFileReaderTests
         },
     };
 
+    private static string Many(int count, Func<int, string> line)
+        => string.Join(", ", Enumerable.Range(0, count).Select(line));
+
+    /// <summary>What makes a level slow to play is limited per level: guards, turrets, live floors, cone rays.</summary>
+    public static TheoryData<string, string?> LevelBudgets => new()
+    {
+        { Many(100, _ => """{ "prefab": "Guard", "position": [1, 0, 1] }"""), null },
+        { Many(101, _ => """{ "prefab": "Guard", "position": [1, 0, 1] }"""), "Level_3.json: objects: at most 100 Guard lines are allowed (found 101)" },
+        { Many(10, _ => """{ "prefab": "Guard", "position": [1, 0, 1], "vision": { "precision": 1000 } }"""), null },
+        {
+            Many(11, _ => """{ "prefab": "Guard", "position": [1, 0, 1], "vision": { "precision": 1000 } }"""),
+            "Level_3.json: objects: Guard vision.precision adds up to 11000 over the level; at most 10000 are allowed"
+        },
+        { Many(51, _ => """{ "prefab": "AutomaticGun", "position": [1, 0, 1] }"""), "Level_3.json: objects: at most 50 AutomaticGun lines are allowed (found 51)" },
+        { Many(101, _ => """{ "prefab": "ElectricFloor", "position": [1, 0, 1] }"""), "Level_3.json: objects: at most 100 ElectricFloor lines are allowed (found 101)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelBudgets))]
+    public void A_level_asks_for_no_more_than_a_window_plays_briskly(string lines, string? expected)
+    {
+        var (_, problems) = Read(Minimal.Replace("\"position\": [0, 0, 5] }", "\"position\": [0, 0, 5] }, " + lines));
+        Assert.Equal(expected is null ? Array.Empty<string>() : new[] { expected }, problems);
+    }
+
     [Fact]
     public void A_file_with_more_lines_than_the_registry_allows_is_refused_before_its_lines_are_read()
     {
