@@ -186,7 +186,8 @@ public sealed class LevelFileReaderTests
             Many(11, _ => """{ "prefab": "Guard", "position": [1, 0, 1], "vision": { "precision": 1000 } }"""),
             "Level_3.json: objects: Guard vision.precision adds up to 11000 over the level; at most 10000 are allowed"
         },
-        { Many(51, _ => """{ "prefab": "AutomaticGun", "position": [1, 0, 1] }"""), "Level_3.json: objects: at most 50 AutomaticGun lines are allowed (found 51)" },
+        { Many(20, _ => """{ "prefab": "AutomaticGun", "position": [1, 0, 1] }"""), null },
+        { Many(21, _ => """{ "prefab": "AutomaticGun", "position": [1, 0, 1] }"""), "Level_3.json: objects: at most 20 AutomaticGun lines are allowed (found 21)" },
         { Many(101, _ => """{ "prefab": "ElectricFloor", "position": [1, 0, 1] }"""), "Level_3.json: objects: at most 100 ElectricFloor lines are allowed (found 101)" },
     };
 
