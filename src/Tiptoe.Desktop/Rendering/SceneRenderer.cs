@@ -68,7 +68,8 @@ public sealed class SceneRenderer : IDisposable
         var rig = Rig;
         FitCamera(rig, width, height);
         Raylib.ClearBackground((rig?.Background ?? NoRigBackground).ToRaylib());
-        var camera = new Camera3D(View.Position, View.Target, View.Up, View.FieldOfViewDegrees, CameraProjection.Perspective);
+        var shake = rig?.ShakeOffset ?? Vector3.Zero;
+        var camera = new Camera3D(View.Position + shake, View.Target + shake, View.Up, View.FieldOfViewDegrees, CameraProjection.Perspective);
         Camera = camera;
         Raylib.BeginMode3D(camera);
         // See CameraView: the picture is mirrored in x to show the left-handed world.

@@ -9,10 +9,12 @@ public sealed class BulletPortalTests
     {
         public float Width => 0.2f;
         public Vector3? Direction;
-        public Vector3? Position;
+        public Vector3? Placed;
         public int Hidden;
+        // Flying at a bullet's height, over the entry mouth.
+        public Vector3 Position => new(-3f, 0.35f, -0.1f);
         public void SetDirection(Vector3 direction) => Direction = direction;
-        public void SetPos(Vector3 position) => Position = position;
+        public void SetPos(Vector3 position) => Placed = position;
         public void TemporaryHideParticlesForPortal() => Hidden++;
     }
 
@@ -29,7 +31,8 @@ public sealed class BulletPortalTests
         enter.SetBulletIsEntered(bullet);
 
         Assert.True(Vector3.Distance(Vector3.UnitX, bullet.Direction!.Value) < 1e-4f, "direction " + bullet.Direction);
-        Assert.True(Vector3.Distance(new Vector3(2.3f, 0f, 1f), bullet.Position!.Value) < 1e-4f, "position " + bullet.Position);
+        // Ahead of the exit by one and a half widths, at the height it flew in at.
+        Assert.True(Vector3.Distance(new Vector3(2.3f, 0.35f, 1f), bullet.Placed!.Value) < 1e-4f, "position " + bullet.Placed);
         Assert.Equal(1, bullet.Hidden);
         Assert.Same(enter, announced);
         Assert.Contains(enter.GetComponentInChildren<Collider>()!.gameObject.Tag, new[] { "BulletPortal" });

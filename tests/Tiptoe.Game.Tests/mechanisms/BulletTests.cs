@@ -280,7 +280,7 @@ public sealed class BulletTests
     }
 
     [Fact]
-    public void A_full_pool_reuses_a_bullet_in_flight_and_a_dead_one_before_copying_more()
+    public void A_full_pool_grows_rather_than_take_a_bullet_in_flight_and_reuses_a_dead_one_before_copying_more()
     {
         var a = Arena("");
         var template = a.Find<AutomaticGun>()._bulletTemplate!;
@@ -291,13 +291,17 @@ public sealed class BulletTests
         second.Init(Vector3.UnitX);
         var third = pool.Take(new Vector3(1, 0, 1));
         third.Init(Vector3.UnitZ);
-        Assert.Same(first, third);
-        Assert.Equal(2, pool.Count);
-        Assert.False(third.IsDead);
+        Assert.NotSame(first, third);
+        Assert.NotSame(second, third);
+        Assert.Equal(3, pool.Count);
+        Assert.Equal(4, pool.Capacity);
+        Assert.False(first.IsDead);
+        Assert.True(first.IsInUse);
+        Assert.Equal(Vector3.UnitX, first.Direction);
 
         second.Die(false);
         a.Steps(10);
         Assert.Same(second, pool.Take(Vector3.Zero));
-        Assert.Equal(2, pool.Count);
+        Assert.Equal(3, pool.Count);
     }
 }
