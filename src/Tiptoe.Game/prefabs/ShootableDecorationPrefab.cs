@@ -38,11 +38,13 @@ public sealed class ShootableDecorationPrefab() : PrefabEntry<ShootableDecoratio
     protected override void Build(Settings o, PrefabBuildContext context)
     {
         LooseParts.EnsureFloor(context);
+        // The colliders are a little narrower than the looks: a prop slid along the floor by a
+        // knock at its middle tips over only if its foot is narrow for its height.
         var (size, mass) = o.Kind switch
         {
-            Kinds.Plant => (new Vector3(0.4f, 0.7f, 0.4f), 2.5f),
-            Kinds.Lamp => (new Vector3(0.34f, 1.0f, 0.34f), 2f),
-            _ => (new Vector3(0.3f, 0.5f, 0.3f), 1.5f),
+            Kinds.Plant => (new Vector3(0.28f, 0.7f, 0.28f), 2.5f),
+            Kinds.Lamp => (new Vector3(0.3f, 1.0f, 0.3f), 2f),
+            _ => (new Vector3(0.2f, 0.5f, 0.2f), 1.5f),
         };
         // The body sits at the prop's middle, so that a knock at its middle tips it over its foot.
         var go = new GameObject("Decoration") { Tag = DecorationBulletHit.Tag, Layer = GameLayers.Loose };

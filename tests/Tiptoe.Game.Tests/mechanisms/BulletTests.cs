@@ -304,4 +304,28 @@ public sealed class BulletTests
         Assert.Same(second, pool.Take(Vector3.Zero));
         Assert.Equal(3, pool.Count);
     }
+
+    [Fact]
+    public void A_turret_firing_faster_than_its_first_pool_keeps_every_bullet_flying_its_full_time()
+    {
+        // A closed room with two dozen shots in the air a second and every bullet bouncing on.
+        var a = new ArenaFixture(string.Join(",", ArenaFixture.Cat0.Replace("[0, 0, -5.5]", "[5, 0, -5]"), ArenaFixture.Exit,
+            """{ "prefab": "Wall", "position": [0, 0, 2], "size": [8, 1, 0.3] }""",
+            """{ "prefab": "Wall", "position": [0, 0, -2], "size": [8, 1, 0.3] }""",
+            """{ "prefab": "AutomaticGun", "position": [-3.5, 0, 0], "yaw": 20, "initialDelay": 0, "shotsInBurst": 100, "shotDelay": 0.05, "burstDelay": 0, "hitsCat": false, "bounces": 100 }"""));
+        var gun = a.Find<AutomaticGun>();
+        var fired = new List<CannonBullet>();
+        gun.Shot += b => fired.Add(b);
+        var diedEarly = 0;
+        for (var i = 0; i < 150; i++)
+        {
+            a.Host.Tick(0.02f);
+            foreach (var b in fired) if (b.IsDead) diedEarly++;
+        }
+
+        Assert.True(fired.Count > 2 * CannonBulletPool.DefaultCapacity, $"only {fired.Count} shots");
+        Assert.Equal(0, diedEarly);
+        Assert.Equal(fired.Count, new HashSet<CannonBullet>(fired).Count);
+        Assert.All(fired, b => Assert.True(b.IsInUse && !b.IsDead));
+    }
 }
