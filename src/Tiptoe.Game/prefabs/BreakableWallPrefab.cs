@@ -121,7 +121,7 @@ public sealed class BreakableWallPrefab() : PrefabEntry<BreakableWallPrefab.Sett
             deactivator._owner = wall;
             wall._visionBlockDeactivators.Add(deactivator);
         }
-        wall._breakEffect = LooseParts.PuffOnce(go.Transform, new Vector3(0f, wallHeight * 0.5f, 0f), MathF.Max(0.8f, halfWidth), DustColor, 1f);
+        wall._breakEffect = LooseParts.PuffOnce(go.Transform, new Vector3(0f, wallHeight * 0.5f, 0f), MathF.Min(1.2f, 0.4f + halfWidth * 0.4f), DustColor, 1f);
     }
 
     private static BreakableWallColumn BuildColumn(Transform wallRoot, Transform visionRoot, Settings o, int c, bool isGap)

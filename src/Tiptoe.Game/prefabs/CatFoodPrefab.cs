@@ -29,10 +29,10 @@ public sealed class CatFoodPrefab() : PrefabEntry<PlacementSettings>("CatFood")
         col.isTrigger = true;
         col.radius = 0.32f;
         col.center = new Vector3(0f, 0.2f, 0f);
-        Shape(go.Transform, "Glow", PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.8f, 0.01f, 0.8f),
-            new Material(Color.FromRgb(0xFFB347, 0.4f)) { Name = "PickupGlow", Lit = false }, castsShadow: false);
-
+        // The glow shrinks away with the bowl.
         var bowl = new GameObject("Bowl", go.Transform);
+        Shape(bowl.Transform, "Glow", PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.8f, 0.01f, 0.8f),
+            new Material(Color.FromRgb(0xFFB347, 0.4f)) { Name = "PickupGlow", Lit = false }, castsShadow: false);
         Shape(bowl.Transform, "Dish", PrimitiveShape.Cylinder, new Vector3(0f, 0.07f, 0f), new Vector3(0.46f, 0.14f, 0.46f),
             new Material(BowlColor) { Name = "Bowl" });
         Shape(bowl.Transform, "Rim", PrimitiveShape.Cylinder, new Vector3(0f, 0.145f, 0f), new Vector3(0.5f, 0.02f, 0.5f),

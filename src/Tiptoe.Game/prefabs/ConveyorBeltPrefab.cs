@@ -17,8 +17,9 @@ public sealed class ConveyorBeltPrefab() : PrefabEntry<ConveyorBeltPrefab.Settin
         public float Speed { get; init; } = ConveyorBeltPrefab.Speed.Default;
     }
 
-    /// <summary>Bodies a belt carries: the cat and crates.</summary>
-    public static readonly int BeltLayers = LayerMask.Of(GameLayers.Cat) | LayerMask.Of(CrateParts.PushableLayer);
+    /// <summary>Bodies a belt carries: the cat and crates (a crate that blocks sight stands on the
+    /// wall layer; walls have no body, so they never ride).</summary>
+    public static readonly int BeltLayers = LayerMask.Of(GameLayers.Cat) | LayerMask.Of(CrateParts.PushableLayer) | LayerMask.Of(GameLayers.Wall);
 
     private static readonly Color BeltColor = Color.FromRgb(0x2E3036);
     private static readonly Color BeltFrameColor = Color.FromRgb(0x55585F);

@@ -35,7 +35,7 @@ public static class LooseParts
     {
         var puff = new GameObject("Puff", parent);
         puff.Transform.localPosition = localPosition;
-        var material = new Material(color.WithAlpha(0.55f)) { Name = "Dust", Lit = false };
+        var material = new Material(color.WithAlpha(0.35f)) { Name = "Dust", Lit = false };
         for (var i = 0; i < 5; i++)
         {
             var a = i / 5f * MathF.Tau;

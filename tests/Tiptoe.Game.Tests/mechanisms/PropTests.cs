@@ -7,7 +7,8 @@ using Tiptoe.Game.Tests.Flow;
 
 namespace Tiptoe.Game.Tests.Mechanisms;
 
-/// <summary>Shootable props, the railing bullets fly through, and the floorboards that creak.</summary>
+/// <summary>Shootable props, crates that hide the cat, the railing bullets fly through, and the
+/// floorboards that creak.</summary>
 public sealed class PropTests
 {
     private const string Launcher = """{ "prefab": "AutomaticGun", "position": [-5.5, 0, -5.5], "yaw": 90 }""";
@@ -113,5 +114,24 @@ public sealed class PropTests
         a.PlaceCat(new Vector3(-3f, 0f, 4f));
         a.Steps(3);
         Assert.Equal(guard ? 1 : 0, Creaks() - atStart - fromCat);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_crate_that_blocks_sight_hides_the_cat_behind_it_from_a_guard_and_cuts_its_cone(bool blocksSight, bool seen)
+    {
+        var a = new ArenaFixture(ArenaFixture.Cat0 + "," + ArenaFixture.Exit + ","
+            + $$"""{ "prefab": "Crate", "position": [0, 0, -3.2], "blocksSight": {{(blocksSight ? "true" : "false")}} }, { "prefab": "Guard", "position": [0, 0, -1], "yaw": 180, "vision": { "range": 3.5 } }""");
+        a.Steps(2);
+        a.PlaceCat(new Vector3(0f, 0f, -4f), 90f);
+        var guard = a.Guards[0];
+        Assert.Equal(seen, guard.CanSeeCat());
+        // The middle ray of the drawn cone ends on the crate's near face or reaches its full range.
+        var cone = a.Find<Tiptoe.Game.Guards.PoliceVision>();
+        a.Steps(1);
+        var nearFace = -3.2f + 0.35f;
+        var expected = blocksSight ? guard.EyeTr!.position.Z - nearFace : 3.5f;
+        Assert.Equal(expected, cone.Fan!.Positions[1 + 30].Length(), 2);
     }
 }
