@@ -77,7 +77,6 @@ public static class MainSceneBuilder
             controller.startLevelFeedback = new SoundFeedback(GameSounds.LevelStart, 0.7f);
             controller.winFeedback = new SoundFeedback(GameSounds.LevelWin);
             controller.loseFeedback = new SoundFeedback(GameSounds.LevelLose);
-            GameFeedbacks.AssignTo(controller);
             screens.Bind(controller);
             return new MainScene(controller, screens, advert);
         }
