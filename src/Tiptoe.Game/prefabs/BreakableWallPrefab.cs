@@ -29,6 +29,9 @@ public sealed class BreakableWallPrefab() : PrefabEntry<BreakableWallPrefab.Sett
     /// blocks of a row do not rub; the blast gives it its full size.</summary>
     private const float StandingGap = 0.02f;
 
+    /// <summary>The most bricks all the walls of one level may hold: each is a body of its own.</summary>
+    public const int MaxBricksPerLevel = 2000;
+
     private const float BlockMass = 0.05f;
     /// <summary>How far the shields reach past the blocks, metres.</summary>
     private const float ShieldMargin = 0.04f;
@@ -44,7 +47,7 @@ public sealed class BreakableWallPrefab() : PrefabEntry<BreakableWallPrefab.Sett
     private static readonly WholeNumberField Height = new("height", 1, 1, 6);
     private static readonly WholeNumberListField Gaps = new("gaps", 0, 39, 39);
 
-    public override string Summary => "A wall of loose 0.5 m bricks, `width` columns along local x (before `yaw`) and `height` bricks high, standing on `position` (the middle of its foot). It stops the cat, the cones and the guards' sight, and a bullet. A bullet on it breaks it: the bricks are blown away from the side the shot came from, and guards see through the gap. After cat food the cat may push into it; a brick pushed out of line breaks it too. `gaps` leaves columns out (0 is the left end): a gap lets sight and bullets through, and a blast stops at the first gap, so the columns after it stay standing though guards then see through them.";
+    public override string Summary => "A wall of loose 0.5 m bricks, `width` columns along local x (before `yaw`) and `height` bricks high, standing on `position` (the middle of its foot). It stops the cat, the cones and the guards' sight, and a bullet. A bullet on it breaks it: the bricks are blown away from the side the shot came from, and guards see through the gap. After cat food the cat may push into it; a brick pushed out of line breaks it too. `gaps` leaves columns out (0 is the left end): a gap lets sight and bullets through, and a blast stops at the first gap, so the columns after it stay standing though guards then see through them. A level holds at most 2000 bricks in all.";
 
     protected override Settings Read(PrefabReader reader)
     {
@@ -70,6 +73,15 @@ public sealed class BreakableWallPrefab() : PrefabEntry<BreakableWallPrefab.Sett
             gaps = Array.Empty<int>();
         }
         return new Settings { Position = reader.Position, Yaw = reader.Yaw, Width = width, Height = reader.Read(Height), Gaps = gaps };
+    }
+
+    public override void CheckLevel(IReadOnlyList<PrefabSettings> all, LevelProblems problems)
+    {
+        var bricks = 0;
+        foreach (var s in all)
+            if (s is Settings wall) bricks += wall.Width * wall.Height;
+        if (bricks > MaxBricksPerLevel)
+            problems.Add("", "objects", $"the breakable walls hold {bricks} bricks; a level may hold at most {MaxBricksPerLevel}");
     }
 
     protected override void Build(Settings o, PrefabBuildContext context)

@@ -239,4 +239,18 @@ public sealed class BreakableWallTests
             "W.json: objects[5] (BreakableWall): height: must be a whole number from 1 to 6",
         }, problems);
     }
+
+    [Theory]
+    [InlineData(8, true)]
+    [InlineData(9, false)]
+    public void A_level_may_hold_two_thousand_bricks_in_all(int walls, bool accepted)
+    {
+        // 40 × 6 bricks a wall: 8 walls are 1920 bricks, 9 are 2160.
+        var lines = new List<string> { ArenaFixture.Cat0.Replace("-5.5", "-5"), """{ "prefab": "SuccessArea", "position": [3, 0, 5] }""" };
+        for (var i = 0; i < walls; i++) lines.Add($$"""{ "prefab": "BreakableWall", "position": [0, 0, {{i - 4}}], "width": 40, "height": 6 }""");
+        var problems = new List<string>();
+        var level = Tiptoe.Game.Levels.LevelFileReader.Parse("W.json", "{ \"objects\": [ " + string.Join(",", lines) + " ] }", problems);
+        Assert.Equal(accepted, level is not null);
+        if (!accepted) Assert.Equal(new[] { "W.json: objects: the breakable walls hold 2160 bricks; a level may hold at most 2000" }, problems);
+    }
 }
