@@ -4,9 +4,6 @@ namespace Tiptoe.Game.Mechanisms;
 /// box collider and, while the wall stands, a vision block in its place.</summary>
 public sealed class BreakableWallPart : Component, IBulletTarget
 {
-    /// <summary>Tag of a block's collider.</summary>
-    public const string Tag = "BreakableWallBlock";
-
     internal BreakableWallVisionBlock? _visionBlocker;
     internal Rigidbody? _rigidbody;
     internal BoxCollider? _collider;

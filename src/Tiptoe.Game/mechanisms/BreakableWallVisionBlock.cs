@@ -5,9 +5,6 @@ namespace Tiptoe.Game.Mechanisms;
 /// nothing, until the wall breaks.</summary>
 public sealed class BreakableWallVisionBlock : Component, IBulletTarget
 {
-    /// <summary>Tag of a vision block's collider.</summary>
-    public const string Tag = "BreakableWallVisionBlock";
-
     internal BreakableWallPart? _owner;
 
     /// <summary>The block it stands in for.</summary>

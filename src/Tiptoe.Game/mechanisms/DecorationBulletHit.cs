@@ -12,6 +12,7 @@ public sealed class DecorationBulletHit : Component, IBulletTarget
     /// <summary>Reach of the knock, metres; its centre lies a bullet's direction behind the prop.</summary>
     public const float KnockRadius = 2f;
 
+    /// <summary>How far below the knock's centre it seems to come from, metres: a little lift.</summary>
     public const float KnockLift = 0.1f;
 
     internal Rigidbody? rb;

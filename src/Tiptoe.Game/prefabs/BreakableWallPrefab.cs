@@ -145,7 +145,7 @@ public sealed class BreakableWallPrefab() : PrefabEntry<BreakableWallPrefab.Sett
         for (var r = 0; r < o.Height; r++)
         {
             var y = (r + 0.5f) * Block;
-            var blockGo = new GameObject("Brick", columnGo.Transform) { Tag = BreakableWallPart.Tag, Layer = GameLayers.Loose };
+            var blockGo = new GameObject("Brick", columnGo.Transform) { Tag = GameController.Tag_BreakableWallBlock, Layer = GameLayers.Loose };
             blockGo.Transform.localPosition = new Vector3(0f, y, 0f);
             var body = blockGo.AddComponent<Rigidbody>();
             body.mass = BlockMass;
@@ -163,7 +163,7 @@ public sealed class BreakableWallPrefab() : PrefabEntry<BreakableWallPrefab.Sett
             // A gap is open to sight as well as to bullets: its blocks have no vision block.
             if (isGap) continue;
             var vision = Volume(visionRoot, "VisionBlock", GameLayers.VisionBlock, false, new Vector3(x, y, 0f), new Vector3(Block, Block, Block));
-            vision.Tag = BreakableWallVisionBlock.Tag;
+            vision.Tag = GameController.Tag_BreakableWallVisionBlock;
             var stand = vision.AddComponent<BreakableWallVisionBlock>();
             stand._owner = part;
             part._visionBlocker = stand;
