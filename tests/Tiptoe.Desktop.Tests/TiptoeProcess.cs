@@ -12,8 +12,10 @@ public static class TiptoeProcess
     }
 
     /// <summary>Runs tiptoe with <paramref name="args"/>; <paramref name="environment"/> entries
-    /// with a null value are removed from the child's environment.</summary>
-    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    /// with a null value are removed from the child's environment. In <paramref name="workingDirectory"/>
+    /// when given (its levels folder is then the one the program finds first).</summary>
+    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120,
+        string? workingDirectory = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "tiptoe.dll");
         Assert.True(File.Exists(dll), $"The program was not built next to the tests: {dll}");
@@ -26,6 +28,7 @@ public static class TiptoeProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (workingDirectory is not null) start.WorkingDirectory = workingDirectory;
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         var data = Directory.CreateTempSubdirectory("tiptoe-test-data-");

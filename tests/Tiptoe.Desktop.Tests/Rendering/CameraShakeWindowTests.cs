@@ -1,11 +1,23 @@
 namespace Tiptoe.Desktop.Tests.Rendering;
 
-/// <summary>Level 13 drawn in a real window while a wall is shot open: the bricks' fall shakes
-/// the camera unless vibration is off, and once the shake is over both pictures agree again.</summary>
+/// <summary>A level drawn in a real window while a guard walks onto a live floor: the shock
+/// shakes the camera unless vibration is off, and once the shake is over both pictures agree
+/// again. Nobody steers, so nothing but the setting tells the two runs apart.</summary>
 public sealed class CameraShakeWindowTests : IClassFixture<CameraShakeWindowTests.Pictures>
 {
-    // Picks up the cannon, walks up and shoots the bricks at a slant; they fall at about 2.2 s.
-    private const string Replay = """[ { "hold": [0, 1], "for": 0.5 }, { "hold": [0.5, 1], "for": 0.8 }, { "hold": [0.8, 0.6], "for": 0.2 }, { "release": 3.0 } ]""";
+    // The guard reaches the live floor about 1.4 s after the level loads.
+    private const string Level = """
+        {
+          "objects": [
+            { "prefab": "Cat", "position": [-2, 0, -5] },
+            { "prefab": "SuccessArea", "position": [3, 0, -5] },
+            { "prefab": "ElectricFloor", "position": [2, 0, 0], "size": [2, 1, 2] },
+            { "prefab": "ElectricButton", "position": [-3, 0, 4], "activeAtStart": true },
+            { "prefab": "Guard", "position": [2, 0, 4], "yaw": 180, "vision": { "range": 1 }, "action": "PointMovement", "movementSpeed": 2,
+              "points": [ { "position": [2, 0, 4] }, { "position": [2, 0, -3] } ] }
+          ]
+        }
+        """;
 
     public sealed class Pictures : IDisposable
     {
@@ -13,10 +25,13 @@ public sealed class CameraShakeWindowTests : IClassFixture<CameraShakeWindowTest
         {
             TiptoeProcess.RequireDisplay();
             Folder = Directory.CreateTempSubdirectory("tiptoe-shake-");
-            ShakingOn = Take("on", vibration: true, 2.3f);
-            ShakingOff = Take("off", vibration: false, 2.3f);
-            LaterOn = Take("later-on", vibration: true, 3.2f);
-            LaterOff = Take("later-off", vibration: false, 3.2f);
+            Directory.CreateDirectory(Path.Combine(Folder.FullName, "levels"));
+            File.WriteAllText(Path.Combine(Folder.FullName, "levels", "Level_1.json"), Level);
+            File.WriteAllText(Path.Combine(Folder.FullName, "still.json"), """[ { "release": 5 } ]""");
+            ShakingOn = Take("on", vibration: true, 1.5f);
+            ShakingOff = Take("off", vibration: false, 1.5f);
+            LaterOn = Take("later-on", vibration: true, 2.5f);
+            LaterOff = Take("later-off", vibration: false, 2.5f);
         }
 
         public DirectoryInfo Folder { get; }
@@ -27,13 +42,12 @@ public sealed class CameraShakeWindowTests : IClassFixture<CameraShakeWindowTest
 
         private Screenshot Take(string name, bool vibration, float at)
         {
-            var replayPath = Path.Combine(Folder.FullName, "replay.json");
-            File.WriteAllText(replayPath, Replay);
             var data = Directory.CreateDirectory(Path.Combine(Folder.FullName, "data-" + name));
             if (!vibration) File.WriteAllText(Path.Combine(data.FullName, "preferences.json"), """{ "settings.hapticActive": 0 }""");
             var png = Path.Combine(Folder.FullName, name + ".png");
-            var run = TiptoeProcess.Run(["screenshot", "--level", "13", "--replay", replayPath, "--at", at.ToString(System.Globalization.CultureInfo.InvariantCulture), "--out", png],
-                new Dictionary<string, string?> { ["TIPTOE_DATA_DIR"] = data.FullName });
+            var run = TiptoeProcess.Run(["screenshot", "--level", "1", "--replay", Path.Combine(Folder.FullName, "still.json"),
+                    "--at", at.ToString(System.Globalization.CultureInfo.InvariantCulture), "--out", png],
+                new Dictionary<string, string?> { ["TIPTOE_DATA_DIR"] = data.FullName }, workingDirectory: Folder.FullName);
             Assert.True(run.ExitCode == 0, $"tiptoe screenshot failed ({run.ExitCode}): {run.Error}");
             return Screenshot.Load(png);
         }
@@ -59,10 +73,11 @@ public sealed class CameraShakeWindowTests : IClassFixture<CameraShakeWindowTest
     }
 
     [Fact]
-    public void The_falling_bricks_shake_the_picture_only_with_vibration_on()
+    public void The_shock_shakes_the_picture_only_with_vibration_on()
     {
         // The shaken camera moves every edge of the room a little: thousands of pixels change.
-        var n = Differing(_pictures.ShakingOn, _pictures.ShakingOff); Assert.True(n > 2000, $"the picture did not move ({n} pixels differ)");
+        var n = Differing(_pictures.ShakingOn, _pictures.ShakingOff);
+        Assert.True(n > 2000, $"the picture did not move ({n} pixels differ)");
     }
 
     [Fact]
