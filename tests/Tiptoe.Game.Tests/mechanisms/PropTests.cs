@@ -130,8 +130,13 @@ public sealed class PropTests
         // The middle ray of the drawn cone ends on the crate's near face or reaches its full range.
         var cone = a.Find<Tiptoe.Game.Guards.PoliceVision>();
         a.Steps(1);
+        cone.Fan!.PrepareForDraw();
         var nearFace = -3.2f + 0.35f;
-        var expected = blocksSight ? guard.EyeTr!.position.Z - nearFace : 3.5f;
-        Assert.Equal(expected, cone.Fan!.Positions[1 + 30].Length(), 2);
+        var farFace = -3.2f - 0.35f;
+        var middle = cone.Fan!.Positions[1 + 30].Length();
+        var eyeZ = cone.transform.position.Z;
+        // A crate that does not block sight lets the cone on past it (to the seen cat's cage).
+        if (blocksSight) Assert.Equal(eyeZ - nearFace, middle, 2);
+        else Assert.True(middle > eyeZ - farFace, $"The cone's middle ray ends {middle:0.00} m out, before the crate's far side.");
     }
 }

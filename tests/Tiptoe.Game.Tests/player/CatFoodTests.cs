@@ -115,7 +115,8 @@ public sealed class CatFoodTests
             { "prefab": "CatFood", "position": [-3, 0, 5] }
             """);
         var guard = a.Guards[0];
-        var eye = guard.EyeTr!.position;
+        // The sight line starts on the guard's centre line at its torch's height.
+        var eye = Tiptoe.Game.Guards.SightTest.EyeOnCentreLine(guard.transform.position, guard.transform.right, guard.EyeTr!.position);
         var dir = Vector3.Transform(Vector3.UnitZ, Rotations.Yaw(degrees));
         // Across the sight line, and asked at once: a guard that sees it would catch it.
         void Put() => a.PlaceCat(new Vector3(eye.X, 0f, eye.Z) + dir * distance, degrees + 90f);
