@@ -56,6 +56,9 @@ public sealed class DesktopApp : IDisposable
         Host = new EngineHost(new EngineOptions
         {
             DataPath = dataPath,
+            // A designer's run plays with the player's settings (sound, vibration, language) and
+            // writes nothing back.
+            PreferencesSeedPath = options.KeepDataInMemory ? Path.Combine(options.DataPath ?? DataFolder.Resolve(), Preferences.FileName) : null,
             Log = log,
             Seed = options.Seed ?? Environment.TickCount,
             ScreenWidth = options.Width,
