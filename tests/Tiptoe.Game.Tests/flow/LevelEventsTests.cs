@@ -1,3 +1,4 @@
+using Tiptoe.Game.Ads;
 using Tiptoe.Game.Flow;
 
 namespace Tiptoe.Game.Tests.Flow;
@@ -37,7 +38,7 @@ public sealed class LevelEventsTests
         f.Controller.SetCurrentLevelFailed(LevelFailReason.HitByBullet);
         f.Frames(60);
         f.Controller.OnLevelFailMenuBtnSkipLevelClick();
-        f.Rec.PendingAd!(true);
+        f.Rec.PendingAd!(AdResults.Success);
 
         Assert.Equal(new[]
         {
