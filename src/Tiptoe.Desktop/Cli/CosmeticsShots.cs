@@ -43,7 +43,7 @@ internal sealed class CosmeticsShots
     [
         ("cosmetics-skins.png", () =>
         {
-            s.LevelComplete.CloseNow();
+            UnlockShots.Clear(s);
             s.ShowInGameHud(1);
             s.CosmeticsMenu.Show();
         }),

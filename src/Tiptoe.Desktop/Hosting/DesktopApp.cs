@@ -36,7 +36,7 @@ public sealed class DesktopApp : IDisposable
     {
         _setup = setup;
         _options = options;
-        var dataPath = DataFolder.Resolve();
+        var dataPath = options.DataPath ?? DataFolder.Resolve();
         Host = new EngineHost(new EngineOptions
         {
             DataPath = dataPath,

@@ -26,4 +26,8 @@ public sealed record DesktopAppOptions
 
     /// <summary>True also echoes information lines of the log to the console.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>A data folder to use instead of the player's (previews and tests that must not
+    /// touch the player's save).</summary>
+    public string? DataPath { get; init; }
 }

@@ -31,7 +31,8 @@ public sealed record MainScene(GameController Controller, LevelScreens Screens);
 
 /// <summary>
 /// Builds the permanent main scene: the save-game service, sound settings, reminders, the review
-/// prompt, the advert controller with its spinner, the screens with their touch surface, and the game controller
+/// prompt, the cosmetics with their unlock paths (skin progress, trail pickups), the advert
+/// controller with its spinner, the screens with their touch surface, and the game controller
 /// bound to all of them. The device services (analytics, mixer, notifications, review flow)
 /// come from <see cref="DeviceServices"/>, which the host installs first.
 /// </summary>
@@ -51,9 +52,15 @@ public static class MainSceneBuilder
             systems.AddComponent<NotificationSystem>();
             systems.AddComponent<ReviewSystem>();
             var cosmetics = CosmeticsSystem.AddTo(systems, CosmeticsCatalogue.All);
+            var progression = systems.AddComponent<SkinProgressionSystem>();
+            systems.AddComponent<TrailUnlockSystem>();
+            systems.AddComponent<TrailPickupSystem>();
             var ads = AdControllerBuilder.Build();
             var services = new MetaGameServices
             {
+                PreviewTrailExists = () => cosmetics.PreviewTrail is not null,
+                DiscardTrail = () => TrailPickupSystem.Instance.TrailUnlockSystem?.Discard(),
+                AddProgress = progression.AddProgress,
                 ShowLevelSkipAd = (level, done) => ads.RequestAd(AdController.AdPlacement_LevelSkip, level, AdType.RewardedVideo,
                     InterstitialAdType.None, done, new RVAdExtraInfo(BrioEvents.RVEventItemType.LevelSkip, -1)),
                 DropLevelSkipCompletion = () => ads.DropCompletion(),

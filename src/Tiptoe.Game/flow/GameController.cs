@@ -2,6 +2,7 @@ using System.Collections;
 using Tiptoe.Game.Ads;
 using Tiptoe.Game.Persistence;
 using Tiptoe.Game.Platform;
+using Tiptoe.Game.Screens;
 
 namespace Tiptoe.Game.Flow;
 
@@ -436,10 +437,10 @@ public sealed partial class GameController : Component
 
     /// <summary>Skin-progress screen's next-level request; only its continue button reports the
     /// completed level.</summary>
-    public void OnLevelSuccessMenuBtnNextLevelClick(bool fromContinueButton)
+    public void OnLevelSuccessMenuBtnNextLevelClick(UIGroup_SkinProgress.NextLevelRequestSource source)
     {
         // The index has moved on at the win: the level just won is the one before it.
-        if (fromContinueButton)
+        if (source == UIGroup_SkinProgress.NextLevelRequestSource.SkinProgressContinueButtonClick)
             Events.RaiseCompleted(new LevelCompletion(new LevelInfo(_selectedLevelIndex - 1), _wasATrailOfferShownAfterWinningTheLastLevel,
                 _didPlayerUnlockTheLastOfferedTrail));
         _screens?.CloseSkinProgress();

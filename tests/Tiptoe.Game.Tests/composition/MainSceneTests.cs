@@ -3,6 +3,7 @@ using Tiptoe.Game.Composition;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Levels;
 using Tiptoe.Game.Persistence;
+using Tiptoe.Game.Screens;
 using Tiptoe.Game.Tests.Levels;
 
 namespace Tiptoe.Game.Tests.Composition;
@@ -77,10 +78,15 @@ public sealed class MainSceneTests : IDisposable
 
         gc.SetCurrentLevelFinishedSuccessfully();
         Run(1f);
-        Assert.True(screens.LevelComplete.gameObject.ActiveSelf);
-        Tap(new Vector2(540f, 600f));
+        Assert.True(screens.SkinProgress.gameObject.ActiveSelf);
+        Assert.True(screens.CatRender.ActiveSelf);
+        // The bar moves for three seconds before the continue button comes in.
+        Run(3f);
+        Assert.Equal(0.25f, screens.SkinProgress.BarValue);
+        Tap(SkinProgressScreenBuilder.PrimaryButtonCentre);
         Run(1f);
-        Assert.False(screens.LevelComplete.gameObject.ActiveSelf);
+        Assert.False(screens.SkinProgress.gameObject.ActiveSelf);
+        Assert.False(screens.CatRender.ActiveSelf);
         Assert.Equal(GameController.LevelLoadState.FullyLoaded, gc.CurLevelLoadState);
         Assert.Equal("2", screens.InGameHud.LevelNumberText);
         Assert.Empty(_log.Messages(LogLevel.Error));
@@ -138,6 +144,8 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(1, gc.SelectedLevelIndex);
         Run(1f);
         Assert.False(_main.Screens.LevelFail.gameObject.ActiveSelf);
+        Assert.True(_main.Screens.SkinProgress.gameObject.ActiveSelf);
+        Assert.False(_main.Screens.SkinProgress.IsGoodJobTextShown);
         Assert.Contains(_log.All(), l => l.Contains("Category: skip_level, Element: level_1, Action: success"));
         Assert.Contains(_log.All(), l => l.Contains("Category: level, Element: level_1, Action: skip"));
     }

@@ -2,6 +2,7 @@ using Tiptoe.Game.Ads;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Platform;
 using State = Tiptoe.Game.Flow.GameController.LevelLoadState;
+using Source = Tiptoe.Game.Screens.UIGroup_SkinProgress.NextLevelRequestSource;
 
 namespace Tiptoe.Game.Tests.Flow;
 
@@ -90,19 +91,25 @@ public sealed class GameControllerFlowTests
         f.Frames(2);
         f.Rec.Calls.Clear();
 
-        f.Controller.OnLevelSuccessMenuBtnNextLevelClick(fromContinueButton: true);
+        f.Controller.OnLevelSuccessMenuBtnNextLevelClick(Source.SkinProgressContinueButtonClick);
         f.UntilLoaded();
 
         Assert.Equal("Level_Complete 1 False False", f.Rec.Calls[0]);
         Assert.Equal(new[] { "Level_1", "Level_2" }, f.LoadedScenes);
         Assert.True(f.Rec.Has("ShowInGameHud 2"));
 
-        // Leaving the screen another way sends no completion.
-        f.Controller.SetCurrentLevelFinishedSuccessfully();
-        f.Frames(2);
-        f.Rec.Calls.Clear();
-        f.Controller.OnLevelSuccessMenuBtnNextLevelClick(fromContinueButton: false);
-        Assert.DoesNotContain(f.Rec.Calls, c => c.StartsWith("Level_Complete", StringComparison.Ordinal));
+        // Leaving the screen another way sends no completion, and goes on all the same.
+        var level = 2;
+        foreach (var other in new[] { Source.SkinUnlockSuccess, Source.SkinUnlockRefuseButtonClick })
+        {
+            f.Controller.SetCurrentLevelFinishedSuccessfully();
+            f.Frames(2);
+            f.Rec.Calls.Clear();
+            f.Controller.OnLevelSuccessMenuBtnNextLevelClick(other);
+            f.UntilLoaded();
+            Assert.DoesNotContain(f.Rec.Calls, c => c.StartsWith("Level_Complete", StringComparison.Ordinal));
+            Assert.True(f.Rec.Has($"ShowInGameHud {++level}"), other.ToString());
+        }
     }
 
     [Fact]
@@ -114,7 +121,7 @@ public sealed class GameControllerFlowTests
         f.Controller.SetCurrentLevelFinishedSuccessfully();
         f.Controller.OnTrailClaimFinish(true);
         Assert.True(f.Rec.Has("ShowSkinProgress True"));
-        f.Controller.OnLevelSuccessMenuBtnNextLevelClick(true);
+        f.Controller.OnLevelSuccessMenuBtnNextLevelClick(Source.SkinProgressContinueButtonClick);
         Assert.True(f.Rec.Has("Level_Complete 1 True True"));
     }
 
