@@ -73,6 +73,9 @@ public sealed class UIGroup_SkinProgress : UIGroup
     /// <summary>The bar's value, 0 to 1.</summary>
     public float BarValue => progressBar?.Value ?? 0f;
 
+    /// <summary>The text key of the caption under the cat.</summary>
+    public string CaptionKey => parts.Caption?.Key ?? "";
+
     /// <summary>The percentage shown beside the bar.</summary>
     public string ProgressText => progressText?.Value ?? "";
 
