@@ -35,21 +35,25 @@ public sealed class TrailPickupPrefab() : PrefabEntry<PlacementSettings>("TrailP
         var ring = new Material(Tail.WithAlpha(0.55f)) { Name = "TrailPickupRing", Lit = false };
         Disc(model.Transform, "Ring", ring, 0.005f, 1.05f, 0.005f);
 
+        // A soft column of light, so the pickup is seen from across the room.
+        var beam = new Material(Head.WithAlpha(0.16f)) { Name = "TrailPickupBeam", Lit = false };
+        Shape(model.Transform, "Beam", PrimitiveShape.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.5f, 1.1f, 0.5f), beam, castsShadow: false);
+
         var spinner = new GameObject("Comet", model.Transform).Transform;
-        spinner.localPosition = new Vector3(0f, 0.5f, 0f);
+        spinner.localPosition = new Vector3(0f, 0.55f, 0f);
         var head = new Material(Head) { Name = "TrailPickupHead" };
-        Shape(spinner, "Head", PrimitiveShape.Sphere, new Vector3(0.2f, 0f, 0f), new Vector3(0.2f), head);
-        var tails = new Material[4];
+        Shape(spinner, "Head", PrimitiveShape.Sphere, new Vector3(0.24f, 0f, 0f), new Vector3(0.26f), head);
+        var tails = new Material[5];
         for (var i = 0; i < tails.Length; i++)
         {
             // The tail trails the head round the circle, each puff smaller and paler.
-            var angle = (i + 1) * 38f * MathF.PI / 180f;
-            var size = 0.16f - i * 0.03f;
-            tails[i] = new Material(Tail.WithAlpha(1f - i * 0.18f)) { Name = "TrailPickupTail", Lit = false };
-            Shape(spinner, "Tail", PrimitiveShape.Sphere, new Vector3(MathF.Cos(angle) * 0.2f, -i * 0.015f, -MathF.Sin(angle) * 0.2f),
+            var angle = (i + 1) * 34f * MathF.PI / 180f;
+            var size = 0.21f - i * 0.035f;
+            tails[i] = new Material(Tail.WithAlpha(1f - i * 0.15f)) { Name = "TrailPickupTail", Lit = false };
+            Shape(spinner, "Tail", PrimitiveShape.Sphere, new Vector3(MathF.Cos(angle) * 0.24f, -i * 0.02f, -MathF.Sin(angle) * 0.24f),
                 new Vector3(size), tails[i], castsShadow: false);
         }
-        Shape(spinner, "Spark", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.09f),
+        Shape(spinner, "Spark", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.11f),
             new Material(Color.FromRgb(0xFFF6E5)) { Name = "TrailPickupSpark", Lit = false }, castsShadow: false);
 
         var burst = new GameObject("Burst", go.Transform);
@@ -63,7 +67,7 @@ public sealed class TrailPickupPrefab() : PrefabEntry<PlacementSettings>("TrailP
         pickup.model = model;
         pickup.spinner = spinner;
         pickup.animator = animator;
-        pickup.headMaterials = [head, glow];
+        pickup.headMaterials = [head, glow, beam];
         pickup.tailMaterials = [.. tails, ring];
         pickup.burstMaterial = burstMaterial;
     }
