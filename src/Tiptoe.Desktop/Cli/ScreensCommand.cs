@@ -66,6 +66,9 @@ internal sealed class ScreensCommand : ITiptoeCommand
 
     private static int Capture(DesktopApp app, PreviewSetup setup, string folder)
     {
+        // Pictures stay on the GPU for the whole run: a release would cost its frame an allocation
+        // and spoil that screen's steady-frame count.
+        app.Renderer.Textures.ReleaseAfterFrames = int.MaxValue;
         // The scenes are built on the first frames.
         app.Frame(1f / 60f);
         app.Host.Scenes.LoadSceneAsync(setup.Backdrop);

@@ -33,6 +33,10 @@ public sealed class TrailPickup : Component
     internal Material[] headMaterials = Array.Empty<Material>();
     internal Material[] tailMaterials = Array.Empty<Material>();
 
+    /// <summary>Materials of the light on the floor and the column over it: a paler first colour,
+    /// so that a dark trail (paw prints) still glows.</summary>
+    internal Material[] glowMaterials = Array.Empty<Material>();
+
     /// <summary>The burst's material, faded out after the pickup.</summary>
     internal Material? burstMaterial;
 
@@ -105,6 +109,8 @@ public sealed class TrailPickup : Component
         var tail = trail.EndColor ?? Color.Lerp(trail.Color, Color.White, 0.45f);
         for (var i = 0; i < headMaterials.Length; i++) headMaterials[i].Color = head.WithAlpha(headMaterials[i].Color.A);
         for (var i = 0; i < tailMaterials.Length; i++) tailMaterials[i].Color = tail.WithAlpha(tailMaterials[i].Color.A);
+        var glow = Color.Lerp(head, Color.FromRgb(0xFFF6E5), 0.45f);
+        for (var i = 0; i < glowMaterials.Length; i++) glowMaterials[i].Color = glow.WithAlpha(glowMaterials[i].Color.A);
         if (burstMaterial is not null) burstMaterial.Color = head.WithAlpha(burstMaterial.Color.A);
     }
 }

@@ -11,9 +11,10 @@ namespace Tiptoe.Game.Prefabs;
 /// and may keep it after the win.</summary>
 public sealed class TrailPickupPrefab() : PrefabEntry<PlacementSettings>("TrailPickup")
 {
-    /// <summary>Placeholder colours; the pickup paints itself in its trail's colours at start.</summary>
-    private static readonly Color Head = Color.FromRgb(0xFF3FA4);
-    private static readonly Color Tail = Color.FromRgb(0x7B5CFF);
+    /// <summary>Gold until the pickup paints itself in the colours of the trail it offers (it
+    /// stays gold in a level played on its own, where it offers none).</summary>
+    private static readonly Color Head = Color.FromRgb(0xFFC93C);
+    private static readonly Color Tail = Color.FromRgb(0xFFF1C1);
 
     public override CountLimit Count => new(0, 1);
 
@@ -67,7 +68,8 @@ public sealed class TrailPickupPrefab() : PrefabEntry<PlacementSettings>("TrailP
         pickup.model = model;
         pickup.spinner = spinner;
         pickup.animator = animator;
-        pickup.headMaterials = [head, glow, beam];
+        pickup.headMaterials = [head];
+        pickup.glowMaterials = [glow, beam];
         pickup.tailMaterials = [.. tails, ring];
         pickup.burstMaterial = burstMaterial;
     }

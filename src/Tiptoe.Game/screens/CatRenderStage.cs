@@ -80,8 +80,8 @@ public sealed class CatRenderStage : Component
         root.Transform.position = Origin;
         var rig = root.AddComponent<CameraRig>();
         // The cat stands in the upper middle of the window, over the screen's lower band.
-        rig.BoundsMin = new Vector2(Origin.X - 0.85f, Origin.Z - 2.8f);
-        rig.BoundsMax = new Vector2(Origin.X + 0.85f, Origin.Z + 0.45f);
+        rig.BoundsMin = new Vector2(Origin.X - 0.92f, Origin.Z - 2.95f);
+        rig.BoundsMax = new Vector2(Origin.X + 0.92f, Origin.Z + 0.45f);
         rig.PitchDegrees = 30f;
         rig.FieldOfViewDegrees = 30f;
         rig.Margin = 0f;
@@ -91,7 +91,7 @@ public sealed class CatRenderStage : Component
         // The disc's top is the floor, where the cat's soft shadow lies.
         var light = new Material(Color.FromRgb(0x3B4388)) { Name = "StageDisc" };
         Disc(root.Transform, "Disc", light, -0.02f, 1.5f, 0.04f);
-        var rim = new Material(Color.FromRgb(0xFFC93C)) { Name = "StageRim" };
+        var rim = new Material(Color.FromRgb(0xFFC93C)) { Name = "StageRim", Lit = false };
         Disc(root.Transform, "Rim", rim, -0.035f, 1.6f, 0.03f);
 
         var turntable = new GameObject("Turntable", root.Transform);

@@ -80,7 +80,7 @@ public sealed class LevelScreens : Component, IGameScreens
         screens.SkinProgress = SkinProgressScreenBuilder.Build(root);
         screens.TrailClaim = TrailClaimScreenBuilder.Build(root);
         screens.CatRender = CatRenderStage.Build();
-        screens.HudProgress = SkinProgressionView.Build(screens.SkinsButton.transform, new Vector2(40f, -104f));
+        screens.HudProgress = SkinProgressionView.Build(screens.SkinsButton.transform, new Vector2(46f, -114f));
         return screens;
     }
 

@@ -78,21 +78,21 @@ public sealed class SkinProgressionView : Component
     /// from its centre: a caption, a thin bar and a small unlock button.</summary>
     public static SkinProgressionView Build(Transform parent, Vector2 offset)
     {
-        var rt = Child(parent, "SkinProgressionView", offset, new Vector2(190f, 70f));
-        Fill(rt, Palette.Ink.WithAlpha(0.82f), cornerRadius: 22f);
-        ScreenTexts.Keyed(Label(rt.transform, "Caption", "", 24f, Palette.Cream, new Vector2(0f, 16f), new Vector2(180f, 30f)), "progress.title");
-        var track = Child(rt.transform, "Track", new Vector2(0f, -14f), new Vector2(160f, 18f));
-        Fill(track, SkinProgressScreenBuilder.BarTrack, cornerRadius: 9f);
-        var area = Child(track.transform, "FillArea", Vector2.Zero, new Vector2(156f, 14f));
+        var rt = Child(parent, "SkinProgressionView", offset, new Vector2(210f, 84f));
+        Fill(rt, Palette.Ink.WithAlpha(0.82f), cornerRadius: 26f);
+        ScreenTexts.Keyed(Label(rt.transform, "Caption", "", 30f, Palette.Cream, new Vector2(0f, 18f), new Vector2(200f, 38f)), "progress.title");
+        var track = Child(rt.transform, "Track", new Vector2(0f, -18f), new Vector2(176f, 22f));
+        Fill(track, SkinProgressScreenBuilder.BarTrack, cornerRadius: 11f);
+        var area = Child(track.transform, "FillArea", Vector2.Zero, new Vector2(170f, 16f));
         var fill = Stretched(area.transform, "Fill");
-        Fill(fill, Palette.Orange, cornerRadius: 7f);
+        Fill(fill, Palette.Orange, cornerRadius: 8f);
         var slider = area.gameObject.AddComponent<Slider>();
         slider.Interactable = false;
         slider.FillRect = fill;
 
-        var unlock = Child(rt.transform, "BtnUnlock", new Vector2(0f, -70f), new Vector2(170f, 64f));
+        var unlock = Child(rt.transform, "BtnUnlock", new Vector2(0f, -76f), new Vector2(210f, 64f));
         Fill(unlock, Palette.Orange, cornerRadius: 32f, takesHits: true);
-        ScreenTexts.Keyed(Label(unlock.transform, "Label", "", 34f, Palette.Ink), "cosmetics.unlock");
+        ScreenTexts.Keyed(Label(unlock.transform, "Label", "", 32f, Palette.Ink), "cosmetics.unlock");
         unlock.gameObject.AddComponent<PressScale>();
         var button = unlock.gameObject.AddComponent<Button>();
         unlock.gameObject.SetActive(false);

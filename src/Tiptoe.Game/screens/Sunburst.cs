@@ -25,10 +25,14 @@ public sealed class Sunburst : Component
         var rt = Child(parent, "Sunburst", Vector2.Zero, new Vector2(length, length));
         for (var i = 0; i < rays; i++)
         {
+            // Each ray is a long thin wedge whose tip points at the centre; every other one is
+            // shorter, so the light flickers rather than ticks.
             var angle = i * 360f / rays;
             var rad = angle * MathF.PI / 180f;
-            var at = new Vector2(-MathF.Sin(rad), MathF.Cos(rad)) * length * 0.28f;
-            Shape(rt.transform, "Ray", at, new Vector2(length * 0.09f, length * 0.5f), colour, ImageShape.Triangle, rotationDegrees: angle + 180f);
+            var reach = i % 2 == 0 ? 0.5f : 0.4f;
+            var at = new Vector2(-MathF.Sin(rad), MathF.Cos(rad)) * length * reach * 0.5f;
+            Shape(rt.transform, "Ray", at, new Vector2(length * 0.07f, length * reach), colour.WithAlpha(colour.A * (i % 2 == 0 ? 1f : 0.6f)),
+                ImageShape.Triangle, rotationDegrees: angle + 180f);
         }
         return rt.gameObject.AddComponent<Sunburst>();
     }

@@ -29,7 +29,7 @@ public static class TrailClaimScreenBuilder
         screen._initialUIControls.Add(title);
 
         var picture = Control(screen.transform, "Picture", PictureCentre, new Vector2(760f, 760f), clickable: false, UIControlAnimations.InPlace, introDelay: 0.1f);
-        Sunburst.Build(picture.transform, 14, 900f, SkinProgressScreenBuilder.Gold.WithAlpha(0.16f));
+        Sunburst.Build(picture.transform, 18, 980f, SkinProgressScreenBuilder.Gold.WithAlpha(0.34f));
         Shape(picture.transform, "Ring", Vector2.Zero, new Vector2(600f, 600f), SkinProgressScreenBuilder.Gold, ImageShape.Ellipse);
         Shape(picture.transform, "Disc", Vector2.Zero, new Vector2(570f, 570f), CosmeticsMenuLayout.CardColour, ImageShape.Ellipse);
         screen._imgIcon = Shape(picture.transform, "Icon", new Vector2(0f, 0f), new Vector2(500f, 500f), Color.White);
