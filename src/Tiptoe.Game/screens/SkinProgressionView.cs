@@ -52,6 +52,9 @@ public sealed class SkinProgressionView : Component
         SetBar(skinProgressionSystem?.UnlockProgress ?? 0f);
     }
 
+    // A routine dropped with its owner still reads as running: stopped here, the next change moves the bar.
+    protected override void OnDisable() => animateProgressTask?.Stop();
+
     private void OnProgressChanged(float from, float to, bool full)
     {
         // Its routine needs it shown; a hidden view catches up when it comes up again.

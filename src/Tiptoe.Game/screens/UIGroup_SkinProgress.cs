@@ -117,6 +117,14 @@ public sealed class UIGroup_SkinProgress : UIGroup
         if (skinProgressionSystem is null) animator?.SetTrigger(ShowButtonHash);
     }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // A routine dropped with its owner still reads as running: without the stop, the next
+        // visit's bar would be ignored and its buttons would never come.
+        animateProgressTask?.Stop();
+    }
+
     /// <summary>Shows or hides the praise for a level won by play.</summary>
     public void SetGoodJobTextVisibility(bool isVisible) => _go_TxtGoodJob?.SetActive(isVisible);
 

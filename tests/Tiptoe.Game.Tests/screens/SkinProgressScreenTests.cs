@@ -155,6 +155,20 @@ public sealed class SkinProgressScreenTests
     }
 
     [Fact]
+    public void A_screen_closed_while_its_bar_moved_moves_it_again_on_its_next_visit()
+    {
+        using var h = new UnlocksHost();
+        Win(h, steps: 1);
+        h.Run(1f);
+        h.SkinScreen.CloseNow();
+        h.Screens.ShowSkinProgress(showGoodJobText: true);
+        h.Progression.AddProgress();
+        h.Run(3.5f);
+        Assert.Equal(0.75f, h.SkinScreen.BarValue);
+        Assert.True(h.SkinScreen.ContinueButton.gameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void An_unlock_raised_while_the_screen_is_not_offering_a_coat_changes_no_level()
     {
         using var h = new UnlocksHost();
