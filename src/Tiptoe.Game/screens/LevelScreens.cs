@@ -49,6 +49,19 @@ public sealed class LevelScreens : Component, IGameScreens
     /// <summary>The trail-claim screen, once built.</summary>
     public UIGroup? TrailClaim { get; set; }
 
+    /// <summary>The menu Esc opens, and the level select it and the title screen open.</summary>
+    public UIGroup_PauseMenu PauseMenu { get; private set; } = null!;
+    public UIGroup_LevelSelect LevelSelect { get; private set; } = null!;
+
+    /// <summary>The title screen's button that opens the level select.</summary>
+    public UIControl LevelsButton { get; private set; } = null!;
+
+    /// <summary>What Esc, R and the pause menu's buttons do.</summary>
+    public PauseFlow Pause { get; private set; } = null!;
+
+    /// <summary>Holds the level still while a panel is open over it.</summary>
+    public PanelFreeze Freeze { get; private set; } = null!;
+
     /// <summary>Builds the canvas, an event system if the host has none, the play-area surface
     /// (when <paramref name="withPlayArea"/>) and every screen. Call inside a scene builder or
     /// <c>DeferActivation</c> scope. <paramref name="catPictureSize"/> is the pictures' pixel size.</summary>
@@ -85,7 +98,37 @@ public sealed class LevelScreens : Component, IGameScreens
         screens.LevelComplete = complete;
         screens.SkinProgress = complete;
         screens.SetSkinProgressGoodJobText = complete.SetGoodJobText;
+        BuildPause(screens, root);
         return screens;
+    }
+
+    // Built last, so the pause and the level select lie over every screen of a level.
+    private static void BuildPause(LevelScreens screens, Transform root)
+    {
+        screens.PauseMenu = UIGroup_PauseMenu.Build(root);
+        screens.LevelSelect = UIGroup_LevelSelect.Build(root);
+        screens.LevelsButton = UIGroup_LevelSelect.BuildTitleButton(screens.MainMenu);
+        var freeze = screens.Freeze = screens.gameObject.AddComponent<PanelFreeze>();
+        freeze.Watch(screens.PauseMenu);
+        freeze.Watch(screens.LevelSelect);
+        freeze.Watch(screens.SettingsMenu);
+        freeze.Watch(screens.CosmeticsMenu.Screen);
+        var pause = screens.Pause = screens.gameObject.AddComponent<PauseFlow>();
+        pause._pauseMenu = screens.PauseMenu;
+        pause._levelSelect = screens.LevelSelect;
+        pause._settings = screens.SettingsMenu;
+        pause._wardrobe = screens.CosmeticsMenu;
+        pause._mainMenu = screens.MainMenu;
+        pause._levelFail = screens.LevelFail;
+        pause._gameFinish = screens.GameFinish;
+        pause._levelLoadFailed = screens.LevelLoadFailed;
+        pause._freeze = freeze;
+        pause.Bind();
+        var menu = screens.MainMenu;
+        screens.LevelsButton.Event_OnClick += _ =>
+        {
+            if (!menu.IsInClosingProcess) pause.ShowLevelSelect();
+        };
     }
 
     /// <summary>Makes <paramref name="controller"/> open these screens and wires their buttons
@@ -93,6 +136,7 @@ public sealed class LevelScreens : Component, IGameScreens
     public void Bind(GameController controller)
     {
         controller._screens = this;
+        Pause._controller = controller;
         MainMenu.UICtrl_BtnStart.Event_OnClick += _ => controller.OnMainMenuBtnStartClick();
         LevelFail.UICtrl_BtnNext.Event_OnClick += _ => controller.OnLevelFailMenuBtnNextClick();
         LevelFail.UICtrl_BtnSkipLevel.Event_OnClick += _ => controller.OnLevelFailMenuBtnSkipLevelClick();
