@@ -109,11 +109,13 @@ public sealed class LevelScreens : Component, IGameScreens
         screens.LevelSelect = UIGroup_LevelSelect.Build(root);
         screens.LevelsButton = UIGroup_LevelSelect.BuildTitleButton(screens.MainMenu);
         var freeze = screens.Freeze = screens.gameObject.AddComponent<PanelFreeze>();
+        var pause = screens.Pause = screens.gameObject.AddComponent<PauseFlow>();
         freeze.Watch(screens.PauseMenu);
         freeze.Watch(screens.LevelSelect);
-        freeze.Watch(screens.SettingsMenu);
-        freeze.Watch(screens.CosmeticsMenu.Screen);
-        var pause = screens.Pause = screens.gameObject.AddComponent<PauseFlow>();
+        // The screens a pause opens in its place hold the level as the menu does.
+        freeze.Watch(() => pause.IsPaused);
+        freeze.Watch(screens.SettingsMenu, onlyWhileLevelRuns: true);
+        freeze.Watch(screens.CosmeticsMenu.Screen, onlyWhileLevelRuns: true);
         pause._pauseMenu = screens.PauseMenu;
         pause._levelSelect = screens.LevelSelect;
         pause._settings = screens.SettingsMenu;
@@ -137,6 +139,7 @@ public sealed class LevelScreens : Component, IGameScreens
     {
         controller._screens = this;
         Pause._controller = controller;
+        Freeze.LevelRuns = () => controller.IsLevelRunningNormally;
         MainMenu.UICtrl_BtnStart.Event_OnClick += _ => controller.OnMainMenuBtnStartClick();
         LevelFail.UICtrl_BtnNext.Event_OnClick += _ => controller.OnLevelFailMenuBtnNextClick();
         LevelFail.UICtrl_BtnSkipLevel.Event_OnClick += _ => controller.OnLevelFailMenuBtnSkipLevelClick();
