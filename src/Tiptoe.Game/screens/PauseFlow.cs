@@ -66,6 +66,7 @@ public sealed class PauseFlow : Component
     {
         if (_page != Page.None) return true;
         if (!CanPause || _pauseMenu is null) return false;
+        Log.Info("Paused.");
         ShowMenu();
         return true;
     }
@@ -73,6 +74,7 @@ public sealed class PauseFlow : Component
     /// <summary>Closes the pause (whichever of its screens is up); the level runs on.</summary>
     public void Resume()
     {
+        if (_page != Page.None) Log.Info("Resumed.");
         switch (_page)
         {
             case Page.Menu: _pauseMenu!.CloseWithDefaultDelay(); break;
