@@ -128,7 +128,7 @@ public sealed class UIGroup_LevelSelect : UIGroup
         var texts = new ScreenTexts();
         Fill(Stretched(screen.transform, "Shade"), Palette.Shade.WithAlpha(0.6f), takesHits: true);
         var card = Control(screen.transform, "Card", new Vector2(540f, 980f), new Vector2(960f, 1560f), clickable: false, UIControlAnimations.InPlace);
-        Fill(Stretched(card.transform, "Back"), Palette.Ink.WithAlpha(0.94f), cornerRadius: 64f);
+        Fill(Stretched(card.transform, "Back"), Palette.Ink.WithAlpha(0.98f), cornerRadius: 64f);
         var (shadow, letters) = LevelScreensBuilder.TitleText(card.transform, "", 130f, new Vector2(0f, 640f));
         texts.Add(shadow, "levels.title");
         texts.Add(letters, "levels.title");

@@ -54,7 +54,7 @@ public sealed class UIGroup_PauseMenu : UIGroup
         // Presses anywhere off the buttons stay on the menu: they never reach the stage.
         Fill(Stretched(menu.transform, "Shade"), Palette.Shade.WithAlpha(0.6f), takesHits: true);
         var card = Control(menu.transform, "Card", new Vector2(540f, 1000f), new Vector2(860f, 1300f), clickable: false, UIControlAnimations.InPlace);
-        Fill(Stretched(card.transform, "Back"), Palette.Ink.WithAlpha(0.94f), cornerRadius: 64f);
+        Fill(Stretched(card.transform, "Back"), Palette.Ink.WithAlpha(0.98f), cornerRadius: 64f);
         var (shadow, letters) = LevelScreensBuilder.TitleText(card.transform, "", 150f, new Vector2(0f, 500f));
         texts.Add(shadow, "pause.title");
         texts.Add(letters, "pause.title");
