@@ -12,8 +12,19 @@ public static class TiptoeProcess
     }
 
     /// <summary>Runs tiptoe with <paramref name="args"/>; <paramref name="environment"/> entries
-    /// with a null value are removed from the child's environment.</summary>
-    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    /// with a null value are removed from the child's environment. <paramref name="workingDirectory"/>
+    /// is where it looks for its levels folder first.</summary>
+    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120,
+        string? workingDirectory = null)
+        => Start(args, environment, timeoutSeconds, stopAfter: false, workingDirectory);
+
+    /// <summary>Runs tiptoe with <paramref name="args"/> for <paramref name="seconds"/> and then
+    /// stops it (for the window that plays until it is closed); the exit code is then -1.</summary>
+    public static Result RunFor(string[] args, int seconds, IReadOnlyDictionary<string, string?>? environment = null)
+        => Start(args, environment, seconds, stopAfter: true, workingDirectory: null);
+
+    private static Result Start(string[] args, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds, bool stopAfter,
+        string? workingDirectory)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "tiptoe.dll");
         Assert.True(File.Exists(dll), $"The program was not built next to the tests: {dll}");
@@ -26,6 +37,7 @@ public static class TiptoeProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (workingDirectory is not null) start.WorkingDirectory = workingDirectory;
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         var data = Directory.CreateTempSubdirectory("tiptoe-test-data-");
@@ -47,7 +59,9 @@ public static class TiptoeProcess
             if (!process.WaitForExit(timeoutSeconds * 1000))
             {
                 process.Kill(entireProcessTree: true);
-                Assert.Fail($"tiptoe {string.Join(' ', args)} did not finish within {timeoutSeconds} s.");
+                if (!stopAfter) Assert.Fail($"tiptoe {string.Join(' ', args)} did not finish within {timeoutSeconds} s.");
+                process.WaitForExit();
+                return new Result(-1, output.Result, error.Result);
             }
             return new Result(process.ExitCode, output.Result, error.Result);
         }
@@ -60,7 +74,7 @@ public static class TiptoeProcess
     /// <summary>Fails with a clear message when the tests were started without a display.</summary>
     public static void RequireDisplay()
     {
-        Assert.True(Hosting.DisplayCheck.HasDisplay(),
+        Assert.True(Tiptoe.Desktop.Hosting.DisplayCheck.HasDisplay(),
             "Drawing tests need a display: run them under xvfb-run (scripts/test.sh does).");
     }
 }

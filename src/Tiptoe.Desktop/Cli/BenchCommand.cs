@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Tiptoe.Desktop.Hosting;
+using Tiptoe.Game.Levels;
 
 namespace Tiptoe.Desktop.Cli;
 
@@ -9,13 +10,19 @@ namespace Tiptoe.Desktop.Cli;
 /// frame once warmed up (medians over the last frames the timing ring keeps).</summary>
 internal sealed class BenchCommand : ITiptoeCommand
 {
-    private const int WarmUpFrames = 120;
+    // Long enough for shapes that stand still to be merged (MeshBatcher.SettleFrames) first.
+    private const int WarmUpFrames = 240;
 
     public void AddTo(RootCommand root)
     {
-        var frames = CommonOptions.AtLeast("--frames", 10, 600, "Frames to measure after the warm-up.", "N");
+        var frames = CommonOptions.Whole("--frames", 10, CommonOptions.MaxFrames, 600, "Frames to measure after the warm-up", "N");
         var scene = CommonOptions.Scene();
-        var command = new Command("bench", "Measure frame times and allocations of the start scene in a window.") { frames, scene };
+        var level = new Option<string?>("--level")
+        {
+            Description = "Play this level (a number, or the path of a level file) with its game controller instead of the start scene.",
+            HelpName = "N|file",
+        };
+        var command = new Command("bench", "Measure frame times and allocations of the start scene in a window.") { frames, scene, level };
         command.SetAction(result =>
         {
             var count = result.GetValue(frames);
@@ -26,9 +33,32 @@ internal sealed class BenchCommand : ITiptoeCommand
                 StartScene = result.GetValue(scene),
                 Seed = 0,
             };
-            return WindowSession.Run(options, app => Measure(app, count));
+            var setup = LevelSetup(result.GetValue(level), out var error);
+            if (error is not null)
+            {
+                Console.Error.WriteLine($"tiptoe: {error}");
+                return TiptoeCommandLine.UsageError;
+            }
+            return WindowSession.Run(options, app => Measure(app, count), setup);
         });
         root.Add(command);
+    }
+
+    private static IGameSetup? LevelSetup(string? level, out string? error)
+    {
+        error = null;
+        if (level is null) return null;
+        var folder = LevelLibrary.FindDefaultFolder() ?? Path.Combine(Environment.CurrentDirectory, "levels");
+        var library = new LevelLibrary(folder);
+        if (int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+        {
+            if (n >= 1 && n <= library.Count) return new LevelPlaySetup(folder, n, 1);
+            error = $"level {n} does not exist: {folder} holds levels 1 to {library.Count}.";
+            return null;
+        }
+        if (File.Exists(level)) return new LevelPlaySetup(folder, library.Count + 1, 1, Path.GetFullPath(level));
+        error = $"'{level}' is neither a level number nor a level file.";
+        return null;
     }
 
     private static int Measure(DesktopApp app, int frames)

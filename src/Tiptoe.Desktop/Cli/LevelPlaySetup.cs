@@ -9,7 +9,7 @@ namespace Tiptoe.Desktop.Cli;
 /// <summary>Starts the game at a level, for designers: a main scene holding the game controller,
 /// the touch surface and stand-ins for the level-end screens, beside the level scenes of the
 /// levels folder.</summary>
-internal sealed class LevelPlaySetup(string levelsFolder, int levelNumber, int testGroup) : IGameSetup
+internal sealed class LevelPlaySetup(string levelsFolder, int levelNumber, int testGroup, string? levelFile = null) : IGameSetup
 {
     public const string MainSceneName = "Main";
 
@@ -19,6 +19,8 @@ internal sealed class LevelPlaySetup(string levelsFolder, int levelNumber, int t
     {
         var host = context.Host;
         var library = new LevelLibrary(levelsFolder);
+        // A file from elsewhere (a benchmark level) plays as level N.
+        if (levelFile is not null) library.UseFileAs(levelNumber, levelFile);
         library.Register(host.Scenes);
         var sdk = new DesktopPublisherSdk(testGroup);
         host.Scenes.Register(MainSceneName, _ =>
@@ -32,6 +34,7 @@ internal sealed class LevelPlaySetup(string levelsFolder, int levelNumber, int t
                 Screens = screens,
             });
             screens.Controller = gc;
+            GameAudio.Install(gc);
             sdk.NotifyAtStart();
         });
     }

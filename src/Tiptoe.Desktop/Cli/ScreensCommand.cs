@@ -28,14 +28,29 @@ internal sealed class ScreensCommand : ITiptoeCommand
             HelpName = "FOLDER",
             Required = true,
         };
-        var width = CommonOptions.AtLeast("--width", 64, 540, "Window width in pixels.", "PIXELS");
-        var height = CommonOptions.AtLeast("--height", 64, 960, "Window height in pixels.", "PIXELS");
+        output.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && File.Exists(result.Tokens[0].Value))
+                result.AddError($"--out must be a folder, and '{result.Tokens[0].Value}' is a file.");
+        });
+        var width = CommonOptions.WindowSide("--width", 540, "Window width in pixels");
+        var height = CommonOptions.WindowSide("--height", 960, "Window height in pixels");
         var command = new Command("screens", "Save a picture of each screen around a level.") { output, width, height };
         command.SetAction(result =>
         {
             if (!DisplayCheck.HasDisplay())
             {
                 Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                return TiptoeCommandLine.UsageError;
+            }
+            var folder = result.GetRequiredValue(output).FullName;
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"tiptoe: the folder '{folder}' cannot be made: {e.Message.ReplaceLineEndings(" ")}");
                 return TiptoeCommandLine.UsageError;
             }
             var setup = new PreviewSetup();
@@ -49,7 +64,7 @@ internal sealed class ScreensCommand : ITiptoeCommand
             };
             using var app = new DesktopApp(setup, options);
             app.Open();
-            return Capture(app, setup, result.GetRequiredValue(output).FullName);
+            return Capture(app, setup, folder);
         });
         root.Add(command);
     }

@@ -9,10 +9,11 @@ namespace Tiptoe.Desktop.Platform;
 /// service. <see cref="Install"/> hands them to the game before the main scene is built.</summary>
 public sealed class DesktopPlatform
 {
-    private DesktopPlatform(IAttributionSdk attribution, RaylibAudioMixer mixer, DesktopStoreReview review)
+    private DesktopPlatform(IAttributionSdk attribution, RaylibAudioManager audio, DesktopStoreReview review)
     {
         Attribution = attribution;
-        AudioMixer = mixer;
+        Audio = audio;
+        AudioMixer = new RaylibAudioMixer(audio.Mixer);
         StoreReview = review;
     }
 
@@ -20,7 +21,7 @@ public sealed class DesktopPlatform
     public RaylibAudioMixer AudioMixer { get; }
 
     /// <summary>The game's sounds, silent until the window has opened the audio device.</summary>
-    public RaylibAudioManager Audio { get; } = new();
+    public RaylibAudioManager Audio { get; }
     /// <summary>The game's texts, in the language chosen in the preferences or else the system's.</summary>
     public ILocalization Localization { get; } = new GameLocalization();
     public DesktopStoreReview StoreReview { get; }
@@ -41,7 +42,7 @@ public sealed class DesktopPlatform
         host.MakeCurrent();
         var dataPath = host.App.DataPath;
         IAttributionSdk attribution = dataPath is null ? new MemoryAttributionSdk() : new JsonlAttributionSdk(dataPath, host.Clock, host.Log);
-        var platform = new DesktopPlatform(attribution, new RaylibAudioMixer(), new DesktopStoreReview(host.Clock));
+        var platform = new DesktopPlatform(attribution, new RaylibAudioManager(), new DesktopStoreReview(host.Clock));
         Texts.SystemLanguage = (localization ?? DesktopLocalization.FromEnvironment()).Language;
         LanguageSettings.Apply(host.Preferences);
         DeviceServices.Attribution = platform.Attribution;

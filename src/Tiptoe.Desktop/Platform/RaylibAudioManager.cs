@@ -38,6 +38,15 @@ public sealed class RaylibAudioManager : IAudioManager, IDisposable
         if (_attached) _mixer.StopAll(soundName);
     }
 
+    public long PlayLoop(string soundName, float volume) => Attach() ? _mixer.Start(soundName, volume, 1f) : 0;
+
+    public bool SetLoopVolume(long loop, float volume) => _attached && _mixer.SetVolume(loop, volume);
+
+    public void StopLoop(long loop)
+    {
+        if (_attached) _mixer.Stop(loop);
+    }
+
     public void PlayMusic(string musicName)
     {
         if (musicName.Length > 0 && !GameSounds.IsMusic(musicName)) return;

@@ -1,12 +1,11 @@
-using Raylib_cs;
 using Tiptoe.Game.Platform;
 
 namespace Tiptoe.Desktop.Platform;
 
-/// <summary>The desktop mixer: one exposed parameter, "masterVolume" in decibels, applied as
-/// Raylib's master volume whenever the audio device is open (and again by <see cref="Apply"/>
-/// once the audio code has opened it).</summary>
-public sealed class RaylibAudioMixer : IAudioMixer
+/// <summary>The desktop mixer: one exposed parameter, "masterVolume" in decibels, applied as the
+/// master volume of the game's <see cref="SoftwareMixer"/>, so the sound switch and adverts act
+/// on everything the game plays, whether the audio device is open yet or not.</summary>
+public sealed class RaylibAudioMixer(SoftwareMixer? output = null) : IAudioMixer
 {
     public const string MasterVolume = "masterVolume";
 
@@ -21,8 +20,9 @@ public sealed class RaylibAudioMixer : IAudioMixer
     public bool SetFloat(string name, float value)
     {
         if (name != MasterVolume) return false;
+        if (float.IsNaN(value)) return true;
         _masterDecibels = Math.Clamp(value, SilentDecibels, 20f);
-        Apply();
+        if (output is not null) output.MasterVolume = Math.Min(1f, LinearVolume);
         return true;
     }
 
@@ -30,12 +30,6 @@ public sealed class RaylibAudioMixer : IAudioMixer
     {
         value = name == MasterVolume ? _masterDecibels : 0f;
         return name == MasterVolume;
-    }
-
-    /// <summary>Pushes the volume to the audio device if it is open.</summary>
-    public void Apply()
-    {
-        if (Raylib.IsAudioDeviceReady()) Raylib.SetMasterVolume(Math.Min(1f, LinearVolume));
     }
 
     public static float ToLinear(float decibels) => decibels <= SilentDecibels ? 0f : MathF.Pow(10f, decibels / 20f);

@@ -28,6 +28,7 @@ public sealed class SoftwareMixer
         public double Position;
         public float Step;
         public float Gain;
+        public float Target;
         public float Fade;
         public bool Stopping;
         public long Serial;
@@ -56,6 +57,7 @@ public sealed class SoftwareMixer
     private long _serial;
     private float _musicTarget = 1f, _musicGain = 1f;
     private float _effectsTarget = 1f, _effectsGain = 1f;
+    private float _masterTarget = 1f, _masterGain = 1f;
     private volatile string _currentMusic = "";
 
     public SoftwareMixer(int voices = 24) => _voices = new Voice[Math.Max(1, voices)];
@@ -65,6 +67,10 @@ public sealed class SoftwareMixer
 
     /// <summary>Peak of the effects over the last few milliseconds rendered, after their volume.</summary>
     public float EffectsLevel { get; private set; }
+
+    /// <summary>Peak of what reached the output over the last few milliseconds rendered, after
+    /// the master volume.</summary>
+    public float OutputLevel { get; private set; }
 
     /// <summary>Frames rendered so far.</summary>
     public long RenderedFrames { get; private set; }
@@ -84,6 +90,21 @@ public sealed class SoftwareMixer
     {
         get => _effectsTarget;
         set => _effectsTarget = Tiptoe.Game.Platform.SoundSettings.ClampVolume(value, _effectsTarget);
+    }
+
+    /// <summary>Gain over everything, 0 to 1: the game's master volume (the sound switch and
+    /// adverts set it through the desktop's mixer). At 0 the output is silence.</summary>
+    public float MasterVolume
+    {
+        get => _masterTarget;
+        set
+        {
+            lock (_gate)
+            {
+                _masterTarget = Tiptoe.Game.Platform.SoundSettings.ClampVolume(value, _masterTarget);
+                if (NothingSounds()) _masterGain = _masterTarget;
+            }
+        }
     }
 
     /// <summary>Effects sounding now (stopping ones included).</summary>
@@ -142,22 +163,60 @@ public sealed class SoftwareMixer
     }
 
     /// <summary>Starts a registered sound; false for an unknown name or a silent request.</summary>
-    public bool Play(string name, float volume, float pitch)
+    public bool Play(string name, float volume, float pitch) => Start(name, volume, pitch) != 0;
+
+    /// <summary>Starts a registered sound and returns its handle for <see cref="SetVolume"/>
+    /// and <see cref="Stop"/>; 0 for an unknown name or a silent request.</summary>
+    public long Start(string name, float volume, float pitch)
     {
-        if (!(volume > 0f) || !(pitch > 0f) || float.IsInfinity(pitch)) return false;
+        if (!(volume > 0f) || !(pitch > 0f) || float.IsInfinity(pitch)) return 0;
         lock (_gate)
         {
-            if (!_soundIds.TryGetValue(name, out var id)) return false;
+            if (!_soundIds.TryGetValue(name, out var id)) return 0;
             ref var voice = ref _voices[FreeVoice()];
             voice.Sound = id;
             voice.Position = 0;
             voice.Step = Math.Clamp(pitch, 0.25f, 4f);
             voice.Gain = Math.Min(volume, 1f);
+            voice.Target = voice.Gain;
             voice.Fade = 1f;
             voice.Stopping = false;
             voice.Serial = ++_serial;
+            return voice.Serial;
+        }
+    }
+
+    /// <summary>Moves a started sound's volume to <paramref name="volume"/> over a few
+    /// milliseconds; false when the sound no longer plays (it ended, was stopped or gave its voice
+    /// away).</summary>
+    public bool SetVolume(long handle, float volume)
+    {
+        if (float.IsNaN(volume)) return false;
+        lock (_gate)
+        {
+            var v = VoiceOf(handle);
+            if (v < 0) return false;
+            _voices[v].Target = Math.Clamp(volume, 0f, 1f);
             return true;
         }
+    }
+
+    /// <summary>Fades out one started sound; an unknown or finished handle does nothing.</summary>
+    public void Stop(long handle)
+    {
+        lock (_gate)
+        {
+            var v = VoiceOf(handle);
+            if (v >= 0) _voices[v].Stopping = true;
+        }
+    }
+
+    private int VoiceOf(long handle)
+    {
+        if (handle <= 0) return -1;
+        for (var i = 0; i < _voices.Length; i++)
+            if (_voices[i].Serial == handle && _voices[i].Step > 0f && !_voices[i].Stopping) return i;
+        return -1;
     }
 
     /// <summary>Fades out every voice playing <paramref name="name"/>.</summary>
@@ -207,29 +266,51 @@ public sealed class SoftwareMixer
             {
                 var musicPeak = 0f;
                 var effectsPeak = 0f;
+                var outputPeak = 0f;
                 var n = Math.Min(Block, output.Length);
                 var music = _music.AsSpan(0, n);
                 var effects = _effects.AsSpan(0, n);
                 music.Clear();
                 effects.Clear();
+                // Volume ramps keep a sounding mix from clicking; with nothing sounding a new
+                // volume (a sound switched off before the first cue) applies at once.
+                if (NothingSounds())
+                {
+                    _musicGain = _musicTarget;
+                    _effectsGain = _effectsTarget;
+                    _masterGain = _masterTarget;
+                }
                 for (var d = 0; d < _decks.Length; d++) MixDeck(ref _decks[d], music);
                 for (var v = 0; v < _voices.Length; v++) MixVoice(ref _voices[v], effects);
                 for (var i = 0; i < n; i++)
                 {
                     _musicGain = Toward(_musicGain, _musicTarget, VolumeStep);
                     _effectsGain = Toward(_effectsGain, _effectsTarget, VolumeStep);
+                    _masterGain = Toward(_masterGain, _masterTarget, VolumeStep);
                     var m = music[i] * _musicGain;
                     var e = effects[i] * _effectsGain;
                     musicPeak = MathF.Max(musicPeak, MathF.Abs(m));
                     effectsPeak = MathF.Max(effectsPeak, MathF.Abs(e));
-                    output[i] = SoftClip(m + e);
+                    var o = SoftClip((m + e) * _masterGain);
+                    outputPeak = MathF.Max(outputPeak, MathF.Abs(o));
+                    output[i] = o;
                 }
                 output = output[n..];
                 RenderedFrames += n;
                 MusicLevel = musicPeak;
                 EffectsLevel = effectsPeak;
+                OutputLevel = outputPeak;
             }
         }
+    }
+
+    private bool NothingSounds()
+    {
+        for (var d = 0; d < _decks.Length; d++)
+            if (_decks[d].Track >= 0) return false;
+        for (var v = 0; v < _voices.Length; v++)
+            if (_voices[v].Step > 0f) return false;
+        return true;
     }
 
     private int DeckFor(int track)
@@ -294,6 +375,7 @@ public sealed class SoftwareMixer
                     return;
                 }
             }
+            if (voice.Gain != voice.Target) voice.Gain = Toward(voice.Gain, voice.Target, VolumeStep);
             var at = (int)voice.Position;
             var frac = (float)(voice.Position - at);
             var next = at + 1 < length ? samples[at + 1] : loop ? samples[0] : 0f;

@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _primitives;
     private readonly RuntimeMeshCache _meshes;
     private readonly TrailDrawer _trails = new();
+    private readonly MeshBatcher _batcher;
     private readonly Texture2D _shadowTexture;
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
@@ -34,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
         _shader = new SurfaceShader();
         _primitives = new PrimitiveMeshes();
         _meshes = new RuntimeMeshCache();
+        _batcher = new MeshBatcher(_primitives);
         _shadowTexture = MakeShadowTexture();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _material = Raylib.LoadMaterialDefault();
@@ -55,6 +57,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Objects drawn in the last frame.</summary>
     public int DrawnCount { get; private set; }
 
+    /// <summary>Draw calls spent on merged opaque shapes in the last frame, and the shapes they drew.</summary>
+    public (int DrawCalls, int Shapes) Batched => (_batcher.DrawCalls, _batcher.DrawnShapes);
+
     /// <summary>The Raylib camera of the last drawn frame, for overlays drawn in 3D.</summary>
     public Camera3D Camera { get; private set; }
 
@@ -68,8 +73,10 @@ public sealed class SceneRenderer : IDisposable
         Collect();
         var rig = Rig;
         View = Framing.Frame(host, rig, width, height, host.Time.UnscaledDeltaTime);
+        _batcher.Update(_renderers, FallbackMaterial, View, height);
         Raylib.ClearBackground((rig?.Background ?? NoRigBackground).ToRaylib());
-        var camera = new Camera3D(View.Position, View.Target, View.Up, View.FieldOfViewDegrees, CameraProjection.Perspective);
+        var shake = rig?.ShakeOffset ?? Vector3.Zero;
+        var camera = new Camera3D(View.Position + shake, View.Target + shake, View.Up, View.FieldOfViewDegrees, CameraProjection.Perspective);
         Camera = camera;
         Raylib.BeginMode3D(camera);
         // The view's own projection: mirrored in x to show the left-handed world, and moved to
@@ -117,8 +124,14 @@ public sealed class SceneRenderer : IDisposable
                 Queue(r);
                 continue;
             }
+            if (MeshBatcher.Handles(r, material))
+            {
+                DrawnCount++;
+                continue;
+            }
             DrawRenderer(r, material);
         }
+        _batcher.Draw(_material, _shader, Textures, _white);
     }
 
     private void DrawTranslucent()
@@ -152,7 +165,9 @@ public sealed class SceneRenderer : IDisposable
         var custom = r.Shape == PrimitiveShape.Custom;
         if (custom)
         {
-            if (r.Mesh is null || !_meshes.TryGet(r.Mesh, out mesh)) return;
+            if (r.Mesh is null) return;
+            r.Mesh.PrepareForDraw();
+            if (!_meshes.TryGet(r.Mesh, out mesh)) return;
             correction = Matrix4x4.Identity;
         }
         else
@@ -271,6 +286,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadTexture(_shadowTexture);
         _trails.Dispose();
         _meshes.Dispose();
+        _batcher.Dispose();
         _primitives.Dispose();
         _shader.Dispose();
         unsafe { Raylib.MemFree(_material.Maps); }

@@ -21,15 +21,12 @@ public sealed class EngineHost
 
     private readonly long[] _phaseTicks = new long[(int)FramePhase.Count];
 
-    // Counts transform changes, so that physics queries know when colliders must be synced.
-    internal long transformEpoch;
-
     /// <summary>Makes a host and makes it current on this thread.</summary>
     public EngineHost(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
         t_current = this;
-        Log = new EngineLog();
+        Log = Options.Log ?? new EngineLog();
         Time = new GameTime();
         Random = new RandomSource(Options.Seed);
         Clock = Options.Clock;
@@ -40,7 +37,7 @@ public sealed class EngineHost
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
-        Preferences = new Preferences(Options.DataPath is null ? null : Path.Combine(Options.DataPath, "preferences.json"), Log);
+        Preferences = new Preferences(Options.DataPath is null ? null : Path.Combine(Options.DataPath, Preferences.FileName), Log, Clock);
     }
 
     /// <summary>The host of this thread.</summary>

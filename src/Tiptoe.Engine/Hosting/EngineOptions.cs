@@ -23,6 +23,10 @@ public sealed class EngineOptions
     /// <summary>True in development builds (debug saves, extra logs).</summary>
     public bool IsDevelopmentBuild { get; init; }
 
+    /// <summary>The log to write to, with its sinks already added, so that what the host finds
+    /// while it starts (a damaged preferences file) reaches them; a new empty log when null.</summary>
+    public EngineLog? Log { get; init; }
+
     /// <summary>The application version shown to players.</summary>
     public string Version { get; init; } = "1.0.0";
 }

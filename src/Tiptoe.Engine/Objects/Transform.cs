@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tiptoe.Engine.Physics;
 
 namespace Tiptoe.Engine.Objects;
 
@@ -17,6 +18,12 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    // What the physics world keeps on this transform, so that a move queues exactly the
+    // transforms it must carry to the physics world at its next sync.
+    internal Rigidbody? physicsBody;
+    internal List<Collider>? physicsColliders;
+    internal bool queuedForSync;
+
     /// <summary>Increases every time this transform or a parent moves; lets caches notice changes.</summary>
     public int Version { get; private set; }
 
@@ -33,21 +40,38 @@ public sealed class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            // A write that changes nothing marks nothing: guards and cones rewrite their pose every frame.
+            if (value == _localPosition) { TouchedUnchanged(); return; }
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation) { TouchedUnchanged(); return; }
+            _localRotation = q;
+            MarkDirty();
+        }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (value == _localScale) { TouchedUnchanged(); return; }
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>World position, metres.</summary>
@@ -56,9 +80,9 @@ public sealed class Transform : Component
         get { Refresh(); return _world.Translation; }
         set
         {
-            if (_parent is null) { localPosition = value; return; }
-            Matrix4x4.Invert(_parent.LocalToWorld, out var inv);
-            localPosition = Vector3.Transform(value, inv);
+            // Under a parent the round trip through local space may differ in the last bit.
+            if (_parent is not null && value == position) { TouchedUnchanged(); return; }
+            localPosition = LocalPositionFor(value);
         }
     }
 
@@ -68,8 +92,8 @@ public sealed class Transform : Component
         get { Refresh(); return _worldRotation; }
         set
         {
-            if (_parent is null) { localRotation = value; return; }
-            localRotation = Quaternion.Inverse(_parent.rotation) * value;
+            if (_parent is not null && value == rotation) { TouchedUnchanged(); return; }
+            localRotation = LocalRotationFor(value);
         }
     }
 
@@ -142,9 +166,26 @@ public sealed class Transform : Component
     /// <summary>Sets the world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
-        rotation = worldRotation;
-        position = worldPosition;
+        // The parent's pose does not depend on ours, so both locals are found first and the
+        // subtree is marked once.
+        if (_parent is not null && worldPosition == position && worldRotation == rotation) { TouchedUnchanged(); return; }
+        var p = LocalPositionFor(worldPosition);
+        var q = Quaternion.Normalize(LocalRotationFor(worldRotation));
+        if (p == _localPosition && q == _localRotation) { TouchedUnchanged(); return; }
+        _localPosition = p;
+        _localRotation = q;
+        MarkDirty();
     }
+
+    private Vector3 LocalPositionFor(Vector3 world)
+    {
+        if (_parent is null) return world;
+        Matrix4x4.Invert(_parent.LocalToWorld, out var inv);
+        return Vector3.Transform(world, inv);
+    }
+
+    private Quaternion LocalRotationFor(Quaternion world)
+        => _parent is null ? world : Quaternion.Inverse(_parent.rotation) * world;
 
     /// <summary>Re-parents this transform; with <paramref name="worldPositionStays"/> the world
     /// pose is kept, otherwise the local values are kept.</summary>
@@ -222,17 +263,33 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
-    private void MarkDirty()
+    /// <summary>A pose written by code that changes nothing invalidates nothing, but a body or
+    /// collider on this very transform is still placed again (and woken) at the next sync, as code
+    /// placing a body expects: the solver must not keep a resting contact it would otherwise
+    /// have dropped.</summary>
+    private void TouchedUnchanged()
     {
-        MarkDirtyBelow();
-        if (AttachedObject is { } go) go.Host.transformEpoch++;
+        if (physicsBody is null && physicsColliders is not { Count: > 0 }) return;
+        if (AttachedObject is not { } go) return;
+        if (physicsBody is { } rb) rb.syncedVersion = Version - 1;
+        if (physicsColliders is { } list)
+            for (var i = 0; i < list.Count; i++) list[i].syncedVersion = Version - 1;
+        if (!queuedForSync) go.Host.Physics.QueueSync(this);
     }
 
-    private void MarkDirtyBelow()
+    private void MarkDirty()
+    {
+        if (AttachedObject is { } go) MarkDirtyBelow(go.Host.Physics);
+        else MarkDirtyBelow(null);
+    }
+
+    private void MarkDirtyBelow(PhysicsWorld? physics)
     {
         _dirty = true;
         Version++;
-        for (var i = 0; i < children.Count; i++) children[i].MarkDirtyBelow();
+        if (!queuedForSync && physics is not null && (physicsBody is not null || physicsColliders is { Count: > 0 }))
+            physics.QueueSync(this);
+        for (var i = 0; i < children.Count; i++) children[i].MarkDirtyBelow(physics);
     }
 
     private void Refresh()

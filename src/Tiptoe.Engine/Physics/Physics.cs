@@ -66,6 +66,13 @@ public static class Physics
     /// <inheritdoc cref="PhysicsWorld.GetIgnoreLayerCollision"/>
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => World.GetIgnoreLayerCollision(layerA, layerB);
 
+    /// <inheritdoc cref="RayFan.Cast"/>
+    public static bool CastFan(RayFan fan, Vector3 origin, Quaternion rotation, float reach, int layerMask)
+    {
+        ArgumentNullException.ThrowIfNull(fan);
+        return fan.Cast(World, origin, rotation, reach, layerMask);
+    }
+
     /// <inheritdoc cref="PhysicsWorld.SyncTransforms"/>
     public static void SyncTransforms() => World.SyncTransforms();
 }

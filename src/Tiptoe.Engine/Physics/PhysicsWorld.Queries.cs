@@ -18,7 +18,6 @@ public sealed partial class PhysicsWorld
     private JVector _queryOrigin;
     private Vector3 _queryDirection;
     private RaycastHit[]? _sweepResults;
-    private long _queryEpoch = -1;
     private int _sweepCount;
 
     /// <summary>The closest collider hit by a ray from <paramref name="origin"/> along
@@ -153,11 +152,7 @@ public sealed partial class PhysicsWorld
     private void SetQueryFilter(int layerMask, QueryTriggerInteraction q)
     {
         // A transform moved by code since the last sync carries its collider before the query.
-        if (_queryEpoch != _host.transformEpoch)
-        {
-            SyncFromTransforms();
-            _queryEpoch = _host.transformEpoch;
-        }
+        if (_moved.Count > 0 || _reshaped.Count > 0) SyncFromTransforms();
         _queryMask = layerMask;
         _queryTriggers = q switch
         {

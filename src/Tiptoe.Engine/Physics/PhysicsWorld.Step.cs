@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using Tiptoe.Engine.Objects;
 
 namespace Tiptoe.Engine.Physics;
 
@@ -19,48 +20,70 @@ public sealed partial class PhysicsWorld
         UpdateTriggers();
     }
 
+    /// <summary>Called by a transform that carries a body or a collider when it (or a parent)
+    /// moves, once until the next sync.</summary>
+    internal void QueueSync(Transform t)
+    {
+        t.queuedForSync = true;
+        _moved.Add(t);
+    }
+
     private void SyncFromTransforms()
     {
-        for (var i = 0; i < _bodies.Count; i++)
+        if (_moved.Count == 0 && _reshaped.Count == 0) return;
+        for (var i = 0; i < _moved.Count; i++)
         {
-            var rb = _bodies[i];
-            var t = rb.transform;
-            if (t.Version == rb.syncedVersion) continue;
+            var t = _moved[i];
+            if (t.physicsBody is not { jbody: { } jb } rb || t.Version == rb.syncedVersion) continue;
             rb.syncedVersion = t.Version;
-            var jb = rb.jbody!;
             jb.Position = t.position;
             jb.Orientation = t.rotation;
             jb.SetActivationState(true);
         }
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _reshaped.Count; i++)
         {
-            var c = _colliders[i];
-            if (c.shapeDirty)
-            {
-                Rebuild(c);
-                continue;
-            }
-            var t = c.transform;
-            if (t.Version == c.syncedVersion) continue;
-            c.syncedVersion = t.Version;
-            if (!Near(t.lossyScale, c.builtScale))
-            {
-                Rebuild(c);
-                continue;
-            }
-            if (c.body is { } rb)
-            {
-                BodyOffset(c, rb, out var offset, out var turn);
-                if (!Near(offset, c.builtOffset) || !Near(turn, c.builtTurn)) Rebuild(c);
-                continue;
-            }
-            StaticPose(c, out var pos, out var rot);
-            var jb = c.ownBody!;
-            if (!c.isTrigger) WakeAround(c.shape!.WorldBoundingBox);
-            jb.Position = pos;
-            jb.Orientation = rot;
-            if (!c.isTrigger) WakeAround(c.shape!.WorldBoundingBox);
+            var c = _reshaped[i];
+            if (c.registered && c.shapeDirty) Rebuild(c);
         }
+        _reshaped.Clear();
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var t = _moved[i];
+            t.queuedForSync = false;
+            if (t.physicsColliders is not { } list) continue;
+            for (var k = 0; k < list.Count; k++) SyncCollider(list[k]);
+        }
+        _moved.Clear();
+    }
+
+    private void SyncCollider(Collider c)
+    {
+        if (!c.registered) return;
+        if (c.shapeDirty)
+        {
+            Rebuild(c);
+            return;
+        }
+        var t = c.transform;
+        if (t.Version == c.syncedVersion) return;
+        c.syncedVersion = t.Version;
+        if (!Near(t.lossyScale, c.builtScale))
+        {
+            Rebuild(c);
+            return;
+        }
+        if (c.body is { } rb)
+        {
+            BodyOffset(c, rb, out var offset, out var turn);
+            if (!Near(offset, c.builtOffset) || !Near(turn, c.builtTurn)) Rebuild(c);
+            return;
+        }
+        StaticPose(c, out var pos, out var rot);
+        var jb = c.ownBody!;
+        if (!c.isTrigger) WakeAround(c.shape!.WorldBoundingBox);
+        jb.Position = pos;
+        jb.Orientation = rot;
+        if (!c.isTrigger) WakeAround(c.shape!.WorldBoundingBox);
     }
 
     private void ApplyMotion(float dt)

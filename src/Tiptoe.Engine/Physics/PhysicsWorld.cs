@@ -5,6 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Tiptoe.Engine.Hosting;
+using Tiptoe.Engine.Objects;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Tiptoe.Engine.Physics;
@@ -26,6 +27,10 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _scratch = new();
+    // Transforms with a body or collider that moved since the last sync, and colliders whose
+    // size changed: the sync touches only these.
+    private readonly List<Transform> _moved = new(64);
+    private readonly List<Collider> _reshaped = new();
     private readonly List<IDynamicTreeProxy> _wakeCandidates = new(32);
     private readonly uint[] _layerCollides = new uint[32];
     private Vector3 _gravity = new(0f, -9.81f, 0f);
@@ -140,6 +145,7 @@ public sealed partial class PhysicsWorld
         rb.syncedVersion = t.Version;
         rb.RestoreVelocities();
         _bodies.Add(rb);
+        t.physicsBody = rb;
 
         _scratch.Clear();
         rb.gameObject.GetComponentsInChildren(_scratch);
@@ -165,6 +171,7 @@ public sealed partial class PhysicsWorld
         rb.jbody = null;
         rb.colliders?.Clear();
         _bodies.Remove(rb);
+        if (rb.transform.physicsBody == rb) rb.transform.physicsBody = null;
         // The colliders stay in the world on their own (static, or under a body further up).
         for (var i = 0; i < _scratch.Count; i++)
         {
@@ -181,6 +188,7 @@ public sealed partial class PhysicsWorld
         c.body = FindBody(c);
         BuildShape(c);
         _colliders.Add(c);
+        (c.transform.physicsColliders ??= new List<Collider>(1)).Add(c);
         if (c.isTrigger) _triggers.Add(c);
         if (c.body is { } rb)
         {
@@ -201,7 +209,12 @@ public sealed partial class PhysicsWorld
         if (WantsWorld(c)) AddCollider(c);
     }
 
-    internal void MarkShapeDirty(Collider c) => c.shapeDirty = true;
+    internal void MarkShapeDirty(Collider c)
+    {
+        if (c.shapeDirty) return;
+        c.shapeDirty = true;
+        _reshaped.Add(c);
+    }
 
     private static bool WantsWorld(Collider c)
         => c.isActiveAndEnabled && !c.destroying && !c.IsDestroyed && c.gameObject.ActiveInHierarchy;
@@ -215,6 +228,7 @@ public sealed partial class PhysicsWorld
         c.registered = false;
         c.body = null;
         _colliders.Remove(c);
+        c.transform.physicsColliders?.Remove(c);
         if (c.isTrigger) _triggers.Remove(c);
         if (rb is not null)
         {

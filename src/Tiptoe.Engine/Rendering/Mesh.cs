@@ -46,4 +46,10 @@ public sealed class Mesh
 
     /// <summary>Call after changing the arrays.</summary>
     public void MarkChanged() => Version++;
+
+    /// <summary>Brings the mesh up to date before drawing; null for meshes kept current by their owner.</summary>
+    public IMeshSource? Source { get; set; }
+
+    /// <summary>Renderers call this right before drawing the mesh.</summary>
+    public void PrepareForDraw() => Source?.PrepareForDraw(this);
 }

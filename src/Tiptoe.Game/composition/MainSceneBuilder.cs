@@ -77,6 +77,7 @@ public static class MainSceneBuilder
             controller.startLevelFeedback = new SoundFeedback(GameSounds.LevelStart, 0.7f);
             controller.winFeedback = new SoundFeedback(GameSounds.LevelWin);
             controller.loseFeedback = new SoundFeedback(GameSounds.LevelLose);
+            GameAudio.Install(controller, screens.transform);
             screens.Bind(controller);
             return new MainScene(controller, screens, advert);
         }

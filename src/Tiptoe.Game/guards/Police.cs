@@ -1,6 +1,8 @@
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Mechanisms;
+using Tiptoe.Game.Platform;
 using Tiptoe.Game.Player;
+using Tiptoe.Game.Services;
 
 namespace Tiptoe.Game.Guards;
 
@@ -100,6 +102,7 @@ public sealed class Police : Component, IBulletTarget, IElectrocutable
         var cat = _cat!;
         if (cat.IsInTheSafeArea()) return;
         cat.SetCatched();
+        DeviceServices.Audio.Play(GameSounds.GuardAlert);
         StopCurrentAction();
         // A guard that catches during its initial wait stays where it is: catching is final.
         _isStayingOnInitialPos = false;
@@ -132,7 +135,7 @@ public sealed class Police : Component, IBulletTarget, IElectrocutable
         if (cat.IsCurrentlyHidingInBox) return false;
 
         var vision = _policeVision;
-        var eye = _eyeTr.position;
+        var eye = SightTest.EyeOnCentreLine(transform.position, transform.right, _eyeTr.position);
         var d = SightTest.Flat(eye, cat.transform.position);
         var angle = SightTest.AngleDegrees(transform.forward, d);
         if (!SightTest.IsInsideTestCone(angle, vision.vision_angle, cat.IsBig)) return false;

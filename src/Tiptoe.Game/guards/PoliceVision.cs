@@ -5,11 +5,13 @@ using Tiptoe.Game.Player;
 namespace Tiptoe.Game.Guards;
 
 /// <summary>
-/// The vision cone the player sees: a flat fan at the guard's eye whose rays stop at the first
-/// obstacle on the vision layers, rebuilt as the guard moves. Translucent, and red while its
-/// guard is catching the cat.
+/// The vision cone the player sees: a flat fan at the guard's eye (on its centre line, where the
+/// sight line starts) whose rays stop at the first obstacle on the vision layers. Translucent, and
+/// red while its guard is catching the cat (and then cut at the caught cat's cage). Nothing but the picture reads the fan, so it is
+/// brought up to date only when it is drawn, and its rays are cast again only when the guard
+/// moved or turned or a collider within its reach changed.
 /// </summary>
-public sealed class PoliceVision : Component
+public sealed class PoliceVision : Component, IMeshSource
 {
     internal Police? owner;
     public float vision_angle = 30f;
@@ -28,6 +30,10 @@ public sealed class PoliceVision : Component
     private Vector3[] _directions = Array.Empty<Vector3>();
     private int _rayCount;
     private bool _showsCatching;
+    private RayFan? _rays;
+    private bool _due;
+    private GameController? _gameController;
+    private bool _shapedAroundCage;
 
     /// <summary>The fan mesh (apex, then one vertex per ray).</summary>
     public Mesh? Fan => _fan;
@@ -64,6 +70,9 @@ public sealed class PoliceVision : Component
             _fan.Indices[i++] = (ushort)k;
         }
         _fan.MarkChanged();
+        _fan.Source = this;
+        _rays = new RayFan(_directions);
+        _gameController = GameController.Instance;
         if (mesh is not null)
         {
             mesh.Shape = PrimitiveShape.Custom;
@@ -81,9 +90,9 @@ public sealed class PoliceVision : Component
             Destroy(gameObject);
             return;
         }
-        var eye = owner!.EyeTr ?? owner.transform;
-        transform.position = eye.position;
-        transform.rotation = owner.transform.rotation;
+        var body = owner!.transform;
+        var eye = owner.EyeTr is { } eyeTr ? SightTest.EyeOnCentreLine(body.position, body.right, eyeTr.position) : body.position;
+        transform.SetPositionAndRotation(eye, body.rotation);
         if (mesh is not null && owner.IsCatching != _showsCatching)
         {
             _showsCatching = owner.IsCatching;
@@ -92,12 +101,41 @@ public sealed class PoliceVision : Component
         if (timer > refresh_rate)
         {
             timer = 0f;
-            Rebuild();
+            _due = true;
         }
     }
 
     /// <summary>Radius of the cage that drops over a caught cat, metres, bars included.</summary>
     public const float CageRadius = 0.42f;
+
+    /// <summary>Before the fan is drawn: when a rebuild is due, casts the rays again if the cone
+    /// or anything within its reach changed since they were last cast.</summary>
+    void IMeshSource.PrepareForDraw(Mesh drawn)
+    {
+        if (!_due || _fan is null || _rays is null) return;
+        _due = false;
+        if (_gameController is null || _gameController.IsDestroyed) _gameController = GameController.Instance;
+        var mask = _gameController?.PoliceVisionLayerMask ?? 0;
+        var recast = Physics.CastFan(_rays, transform.position, transform.rotation, vision_range, mask);
+        var cage = CagedCat();
+        if (!recast && cage is null && !_shapedAroundCage) return;
+        _shapedAroundCage = cage is not null;
+        var distances = _rays.Distances;
+        var origin = transform.position;
+        var rotation = transform.rotation;
+        _fan.Positions[0] = Vector3.Zero;
+        for (var k = 0; k < _rayCount; k++)
+        {
+            var length = distances[k];
+            if (cage is { } at) length = StopAtCage(origin, Vector3.Transform(_directions[k], rotation), length, at);
+            _fan.Positions[k + 1] = _directions[k] * length;
+        }
+        _fan.MarkChanged();
+    }
+
+    /// <summary>Where the caught cat's cage stands while this guard catches it, else null: the cone
+    /// lights the cat up to the bars, not through them.</summary>
+    private Vector3? CagedCat() => owner is { IsCatching: true } && Cat.Instance is { } cat ? cat.transform.position : null;
 
     /// <summary>The length of a ray from <paramref name="origin"/> along <paramref name="direction"/>
     /// cut where it meets the cage round <paramref name="cat"/> (seen from above).</summary>
@@ -114,19 +152,18 @@ public sealed class PoliceVision : Component
         return enter > 0f && enter < length ? enter : length;
     }
 
-    /// <summary>Casts every ray and moves each fan vertex to the first obstacle or the full range
-    /// (or, while its guard catches the cat, to the cage round it).</summary>
+    /// <summary>Casts every ray one by one and moves each fan vertex to the first obstacle or the
+    /// full range (the reference the drawn fan is kept equal to).</summary>
     public void Rebuild()
     {
         if (_fan is null) return;
+        _rays?.Invalidate();
         var gc = GameController.Instance;
         var mask = gc?.PoliceVisionLayerMask ?? 0;
         var origin = transform.position;
         var rotation = transform.rotation;
-        // A caught cat sits in a cage: the cone lights it up to the bars, not through them.
-        var cat = owner is { IsCatching: true } ? Cat.Instance : null;
-        var caged = cat is not null;
-        var catAt = caged ? cat!.transform.position : default;
+        var cage = CagedCat();
+        _shapedAroundCage = cage is not null;
         _fan.Positions[0] = Vector3.Zero;
         for (var k = 0; k < _rayCount; k++)
         {
@@ -134,7 +171,7 @@ public sealed class PoliceVision : Component
             var world = Vector3.Transform(local, rotation);
             var length = vision_range;
             if (GamePhysics.Raycast(origin, world, vision_range, mask, out _, out _, out var distance)) length = distance;
-            if (caged) length = StopAtCage(origin, world, length, catAt);
+            if (cage is { } at) length = StopAtCage(origin, world, length, at);
             _fan.Positions[k + 1] = local * length;
         }
         _fan.MarkChanged();

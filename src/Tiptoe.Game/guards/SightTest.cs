@@ -25,6 +25,18 @@ public static class SightTest
     public static bool IsInsideTestRange(float horizontalDistance, float visionRange, bool catIsBig)
         => horizontalDistance < visionRange - (catIsBig ? 0.35f : 0.45f);
 
+    /// <summary>Where the sight line starts: the eye moved sideways onto the guard's centre line
+    /// (the upright plane through the guard along its facing), keeping its height and how far
+    /// ahead of the guard it is, so a cat right in front of the guard is straight ahead of it.</summary>
+    public static Vector3 EyeOnCentreLine(Vector3 guardPosition, Vector3 guardRight, Vector3 eye)
+    {
+        var side = new Vector3(guardRight.X, 0f, guardRight.Z);
+        var len = side.Length();
+        if (len < 1e-6f) return eye;
+        side /= len;
+        return eye - side * Vector3.Dot(eye - guardPosition, side);
+    }
+
     /// <summary>The horizontal vector from the eye to the cat.</summary>
     public static Vector3 Flat(Vector3 from, Vector3 to) => new(to.X - from.X, 0f, to.Z - from.Z);
 }

@@ -1,9 +1,12 @@
 using Tiptoe.Engine.Rendering;
+using Tiptoe.Game.Flow;
+using Tiptoe.Game.Platform;
+using Tiptoe.Game.Services;
 
 namespace Tiptoe.Game.Mechanisms;
 
 /// <summary>A belt that speeds up the bodies lying on it along its forward direction and scrolls
-/// its texture to show which way it runs.</summary>
+/// its texture to show which way it runs. It rumbles while the cat rides it.</summary>
 public sealed class ConveyorBelt : Component
 {
     internal MeshRenderer? rend;
@@ -12,6 +15,11 @@ public sealed class ConveyorBelt : Component
     internal float _textureOffsetSpeedCoef = 1f;
     internal readonly List<Rigidbody?> _rigidsInside = new();
     internal float _textureOffsetTimeCounter;
+    internal string rideSfx = GameSounds.Belt;
+
+    // The body of the one who hears the level (the cat), once it has stepped on, and its rumble.
+    private Rigidbody? _listenerBody;
+    private long _rumble;
 
     public IReadOnlyList<Rigidbody?> RigidsInside => _rigidsInside;
 
@@ -21,7 +29,30 @@ public sealed class ConveyorBelt : Component
         if (rend?.Material is { } m) m.TextureScale = new Vector2(1f, transform.localScale.Z);
     }
 
-    protected override void Update() => AdvanceTexture(Time.DeltaTime);
+    /// <summary>True while the rumble of the cat's ride plays.</summary>
+    public bool IsRumbling => _rumble != 0;
+
+    protected override void Update()
+    {
+        AdvanceTexture(Time.DeltaTime);
+        var riding = _listenerBody is not null && _rigidsInside.Contains(_listenerBody)
+                     && GameController.Instance is { IsLevelRunningNormally: true };
+        SetRumble(riding);
+    }
+
+    protected override void OnDisable() => SetRumble(false);
+
+    private void SetRumble(bool on)
+    {
+        if (rideSfx.Length == 0) return;
+        var audio = DeviceServices.Audio;
+        if (!on)
+        {
+            if (_rumble != 0) audio.StopLoop(_rumble);
+            _rumble = 0;
+        }
+        else if (_rumble == 0 || !audio.SetLoopVolume(_rumble, 1f)) _rumble = audio.PlayLoop(rideSfx, 1f);
+    }
 
     internal void AdvanceTexture(float dt)
     {
@@ -55,6 +86,7 @@ public sealed class ConveyorBelt : Component
         if (!LayerMask.Contains(_layerMask, other.gameObject.Layer)) return;
         var body = other.attachedRigidbody;
         if (!_rigidsInside.Contains(body)) _rigidsInside.Add(body);
+        if (body is not null && other.gameObject.GetComponent<ISoundListener>() is not null) _listenerBody = body;
     }
 
     public void TryRemoveObjToList(Collider other)

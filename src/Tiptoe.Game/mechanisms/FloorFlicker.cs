@@ -2,7 +2,8 @@ using Tiptoe.Engine.Rendering;
 
 namespace Tiptoe.Game.Mechanisms;
 
-/// <summary>Makes a live floor's glow waver between two colours, so power reads at a glance.</summary>
+/// <summary>Makes a glow waver between two colours (a live floor's stripes, a laser's halo), so
+/// power reads at a glance.</summary>
 public sealed class FloorFlicker : Component
 {
     internal MeshRenderer? glow;

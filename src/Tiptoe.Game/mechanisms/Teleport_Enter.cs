@@ -1,4 +1,6 @@
 using Tiptoe.Game.Flow;
+using Tiptoe.Game.Platform;
+using Tiptoe.Game.Services;
 
 namespace Tiptoe.Game.Mechanisms;
 
@@ -19,5 +21,6 @@ public sealed class Teleport_Enter : Component
         if (traveller is null || traveller.IsBusy) return;
         traveller.StartTeleporting(this, _relatedExit);
         _relatedExit.animator?.SetTrigger(Trigger_Open);
+        DeviceServices.Audio.Play(GameSounds.Teleport);
     }
 }

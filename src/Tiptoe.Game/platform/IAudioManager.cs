@@ -14,6 +14,19 @@ public interface IAudioManager
     /// <summary>Stops every playing instance of a named sound.</summary>
     void StopAll(string soundName);
 
+    /// <summary>Starts a named sound the caller keeps control of (a loop whose volume follows a
+    /// distance) and returns its handle, or 0 when nothing started (an unknown name, a volume of
+    /// 0, sounds not made yet): ask again later. <see cref="StopAll"/> stops it too.</summary>
+    long PlayLoop(string soundName, float volume) => 0;
+
+    /// <summary>Changes the volume of a sound started by <see cref="PlayLoop"/> (smoothly, so a
+    /// change every frame does not crackle); false when it no longer plays.</summary>
+    bool SetLoopVolume(long loop, float volume) => false;
+
+    /// <summary>Stops a sound started by <see cref="PlayLoop"/>; a handle of 0 or of a sound
+    /// that has already stopped does nothing.</summary>
+    void StopLoop(long loop) { }
+
     /// <summary>Crossfades to the named music loop; the one already playing goes on undisturbed.
     /// An empty name fades the music out; an unknown name does nothing.</summary>
     void PlayMusic(string musicName);

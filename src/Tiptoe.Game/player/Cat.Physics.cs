@@ -19,6 +19,12 @@ public sealed partial class Cat
         if (_collider is not null) _colliderOriginalRadius = _collider.radius;
     }
 
+    /// <summary>Distance covered in one physics step at full steering, once the drag balances
+    /// the push: an impulse i per step against v / (1 + drag·dt) settles at i / (mass·drag).</summary>
+    public float TopStepDistance => _rigid is { drag: > 0f, mass: > 0f } body
+        ? _maxMoveSpeed / (body.mass * body.drag)
+        : _maxMoveSpeed * Time.FixedDeltaTime;
+
     private void ApplyImpulse(Vector3 impulse) => _rigid?.AddForce(impulse, ForceMode.Impulse);
 
     // A caught, shocked or shot cat stops where it is instead of sliding on.

@@ -1,6 +1,9 @@
+using Tiptoe.Game.Cosmetics;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Persistence;
+using Tiptoe.Game.Platform;
+using Tiptoe.Game.Services;
 
 namespace Tiptoe.Game.Player;
 
@@ -10,7 +13,7 @@ namespace Tiptoe.Game.Player;
 /// controller. It also carries the hiding box, the big size after cat food and the cannon mode,
 /// and keeps the safe areas it stands in. Its body (rigid body and collider) is in Cat.Physics.cs.
 /// </summary>
-public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITeleportTraveller, ICannonCarrier
+public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITeleportTraveller, ICannonCarrier, ISoundListener
 {
     public enum CatAnimName
     {
@@ -61,6 +64,7 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     internal float _teleportComingBackMaxTime = 0.12f;
 
     private readonly List<CatSafeArea> _currentActiveSafeAreas = new();
+    private CatFood[] _currentSceneCatFoods = Array.Empty<CatFood>();
     private Quaternion _targetLookRotation = Quaternion.Identity;
     private Vector3 _previousPos;
     private CatState _curState = CatState.None;
@@ -84,6 +88,10 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     private Action? _onMovementFinish;
     private Action<LevelInfo>? _onLevelWon;
     private GameController? _controller;
+    private FootstepCadence? _footsteps;
+    // The skin this cat forced on the catalogue while it drives the cannon, cleared when it goes.
+    private CosmeticsSystem? _previewCatalogue;
+    private Skin? _previewSkin;
 
     /// <summary>The cat of the loaded level, or null between levels.</summary>
     public static Cat? Instance
@@ -104,6 +112,15 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     public bool IsShootingCannonActive => _isShootingCannonActive;
     public bool IsHidingBoxFeatureEnabled => _isHidingBoxFeatureEnabled;
     public TeleportingSubstate CurTeleportingSubstate => _teleportingSubstate;
+
+    /// <summary>The cat hears the level's placed sounds (laser hum, belt rumble) where it stands.</summary>
+    public Vector3 ListeningPosition => transform.position;
+
+    /// <summary>Paw steps played so far.</summary>
+    public int Footsteps => _footsteps?.Steps ?? 0;
+
+    /// <summary>The cannon the cat carries once it picks one up.</summary>
+    public ShootingCannon? Cannon => _shootingCannon;
 
     /// <summary>The animation state played last.</summary>
     public CatAnimName CurrentAnim { get; private set; } = CatAnimName.IdleMove;
@@ -128,6 +145,8 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
         _previousPos = transform.position;
         _targetLookRotation = transform.rotation;
         AwakePhysics();
+        _footsteps = new FootstepCadence(DeviceServices.Audio);
+        _currentSceneCatFoods = FindObjectsByType<CatFood>().ToArray();
         // A won level takes no more steering, while its scene is still loaded.
         _controller = GameController.Instance;
         if (_controller is not null)
@@ -148,6 +167,7 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
         }
         if (_controller is not null) _controller.Events.Won -= _onLevelWon;
         if (_instance.Value == this) _instance.Value = null;
+        ClearSkinOverride();
     }
 
     private void OnLevelWon(LevelInfo level) => catMovement?.SetIsMovementAllowed(false);
@@ -206,15 +226,38 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     {
         if (_isShootingCannonActive) return;
         _isShootingCannonActive = true;
-        _tankMeshObj?.SetActive(true);
         _shootingCannon?.ActivateIt(_tankAnimator);
+        _tankMeshObj?.SetActive(true);
+        OverrideCatSkinByDefaultSkin();
     }
 
-    /// <summary>Cat food was eaten: the cat grows (once).</summary>
+    /// <summary>Shows the catalogue's first skin on the cat while it drives the cannon; the
+    /// preview goes when this cat does.</summary>
+    public void OverrideCatSkinByDefaultSkin()
+    {
+        var catalogue = CosmeticsSystem.FindActive();
+        if (catalogue is null || catalogue.Skins.Count == 0) return;
+        _previewCatalogue = catalogue;
+        _previewSkin = catalogue.Skins[0];
+        catalogue.SetPreviewSkin(_previewSkin);
+    }
+
+    // Only the preview this cat set is cleared: a screen may have previewed another skin since.
+    private void ClearSkinOverride()
+    {
+        var catalogue = _previewCatalogue;
+        _previewCatalogue = null;
+        if (catalogue is null || !IsAlive(catalogue) || !ReferenceEquals(catalogue.PreviewSkin, _previewSkin)) return;
+        catalogue.SetPreviewSkin(null);
+    }
+
+    /// <summary>Cat food was eaten: the cat grows (once) and every food of the level goes.</summary>
     public void SetCatFoodIsEaten()
     {
         if (_isBig) return;
         _isBig = true;
+        foreach (var food in _currentSceneCatFoods)
+            if (IsAlive(food)) food.Disappear();
         if (!_isCurrentlyHidingInBox) ChangeMeshSize(_bigSizeCoef, 0.5f);
         GrowCollider(_bigSizeCoef);
         _catFoodEffectRootObj?.SetActive(true);
@@ -320,6 +363,9 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     protected override void FixedUpdate()
     {
         UpdateRotationAndAnimSpeed(Time.DeltaTime);
+        // Paws step only while the player walks the cat, not while a belt or a teleport carries it.
+        var walking = _curState == CatState.Normal && _isCatMovedByPlayerInLastUpdate;
+        _footsteps?.Advance(walking ? moveAnimSpeed / TopStepDistance : 0f, Time.DeltaTime);
         if (_isHidingBoxFeatureEnabled) CheckHidingInBox();
         _isCatMovedByPlayerInLastUpdate = false;
     }

@@ -1,14 +1,18 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Flow;
+using Tiptoe.Game.Looks;
 using static Tiptoe.Game.Prefabs.PrefabParts;
 
 namespace Tiptoe.Game.Prefabs;
 
 /// <summary>A marked area on the floor (the exit, a safe spot): a trigger volume carrying the
-/// area's component, a translucent fill and a solid rim.</summary>
+/// area's component, a translucent fill (patterned in two shades of its colour when the palette
+/// says so) and a solid rim.</summary>
 public static class AreaParts
 {
-    public static T Build<T>(SizedSettings o, string name, Color color) where T : Component, new()
+    private static readonly Color PatternShade = new(0.55f, 0.55f, 0.55f);
+
+    public static T Build<T>(SizedSettings o, string name, Color color, FloorPattern pattern = FloorPattern.Plain) where T : Component, new()
     {
         var go = Placed(name, o, GameLayers.Area);
         var volume = new GameObject("Volume", go.Transform) { Layer = GameLayers.Area };
@@ -20,7 +24,13 @@ public static class AreaParts
         var area = volume.AddComponent<T>();
 
         Shape(go.Transform, "Fill", PrimitiveShape.Quad, new Vector3(0f, 0.016f, 0f), new Vector3(o.Size.X, 1f, o.Size.Z),
-            new Material(color.WithAlpha(0.42f)) { Name = name, Lit = false }, castsShadow: false);
+            new Material(color.WithAlpha(0.42f))
+            {
+                Name = name,
+                Lit = false,
+                Texture = FloorPatterns.Texture(pattern, Color.White, PatternShade),
+                TextureScale = FloorPatterns.ScaleFor(o.Size.X, o.Size.Z),
+            }, castsShadow: false);
         // A solid rim makes the area read as a place even under a translucent cone.
         const float rim = 0.06f;
         var rimMat = new Material(color) { Name = name + "Rim", Lit = false };

@@ -2,6 +2,7 @@ using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Mechanisms;
 using static Tiptoe.Game.Prefabs.PrefabParts;
+using Tiptoe.Game.Looks;
 
 namespace Tiptoe.Game.Prefabs;
 
@@ -20,7 +21,6 @@ public sealed class AutomaticGunPrefab() : PrefabEntry<AutomaticGunPrefab.Settin
         public bool HitsCat { get; init; } = AutomaticGunPrefab.HitsCat.Default;
     }
 
-    private static readonly Color GunBody = Color.FromRgb(0x4B5563);
 
     private static readonly NumberField InitialDelay = new("initialDelay", 0.3f, FieldRange.NotNegative(60f, "seconds"));
     private static readonly WholeNumberField ShotsInBurst = new("shotsInBurst", 3, 1, 100);
@@ -47,18 +47,19 @@ public sealed class AutomaticGunPrefab() : PrefabEntry<AutomaticGunPrefab.Settin
 
     protected override void Build(Settings s, PrefabBuildContext context)
     {
+        var palette = LevelPalette.Current;
         var go = Placed("AutomaticGun", s, GameLayers.Wall);
         var col = go.AddComponent<BoxCollider>();
         col.center = new Vector3(0f, 0.3f, 0f);
         col.size = new Vector3(0.5f, 0.6f, 0.5f);
-        var body = new Material(GunBody) { Name = "GunBody" };
-        var trim = new Material(CannonParts.GunTrim) { Name = "GunTrim" };
+        var body = new Material(palette.TurretBody) { Name = "GunBody" };
+        var trim = new Material(palette.GunTrim) { Name = "GunTrim" };
         Shape(go.Transform, "Base", PrimitiveShape.Box, new Vector3(0f, 0.05f, 0f), new Vector3(0.56f, 0.1f, 0.56f), trim);
         Shape(go.Transform, "Body", PrimitiveShape.Box, new Vector3(0f, 0.32f, 0f), new Vector3(0.46f, 0.44f, 0.46f), body);
         var barrel = Shape(go.Transform, "Barrel", PrimitiveShape.Cylinder, new Vector3(0f, CannonParts.BulletHeight, 0.36f), new Vector3(0.14f, 0.26f, 0.14f), trim);
         barrel.Transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         Shape(go.Transform, "Light", PrimitiveShape.Sphere, new Vector3(0f, 0.56f, 0.1f), new Vector3(0.1f, 0.1f, 0.1f),
-            new Material(CannonParts.EnemyBullet) { Name = "GunLight", Lit = false });
+            new Material(palette.TurretBullet) { Name = "GunLight", Lit = false });
         var muzzle = new GameObject("Muzzle", go.Transform);
         muzzle.Transform.localPosition = new Vector3(0f, CannonParts.BulletHeight, 0.55f);
 

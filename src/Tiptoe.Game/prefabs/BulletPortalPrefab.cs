@@ -1,13 +1,13 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Mechanisms;
+using Tiptoe.Game.Looks;
 
 namespace Tiptoe.Game.Prefabs;
 
 /// <summary>"BulletPortal": two discs standing on edge; a bullet reaching the entry leaves the exit.</summary>
 public sealed class BulletPortalPrefab() : PrefabEntry<LinkedPairSettings>("BulletPortal", CommonFields.Exit, CommonFields.ExitYaw)
 {
-    private static readonly Color PortalColor = Color.FromRgb(0xA45CFF);
 
     public override string Summary => "Two purple discs standing on edge: a bullet reaching the entry leaves the exit heading along `exitYaw`, with its speed and bounces kept.";
 
@@ -31,7 +31,7 @@ public sealed class BulletPortalPrefab() : PrefabEntry<LinkedPairSettings>("Bull
     {
         var go = PrefabParts.Placed(name, new PlacementSettings { Position = position, Yaw = yaw });
         var face = PrefabParts.Shape(go.Transform, "Face", PrimitiveShape.Cylinder, new Vector3(0f, 0.4f, 0f), new Vector3(0.8f, 0.05f, 0.8f),
-            new Material(PortalColor.WithAlpha(0.7f)) { Name = "BulletPortal", Lit = false }, castsShadow: false);
+            new Material(LevelPalette.Current.BulletPortal.WithAlpha(0.7f)) { Name = "BulletPortal", Lit = false }, castsShadow: false);
         face.Transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
         return go;
     }

@@ -1,6 +1,7 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Flow;
 using static Tiptoe.Game.Prefabs.PrefabParts;
+using Tiptoe.Game.Looks;
 
 namespace Tiptoe.Game.Prefabs;
 
@@ -9,8 +10,6 @@ namespace Tiptoe.Game.Prefabs;
 public static class ButtonParts
 {
     public const string Sound_Button = "button_click";
-
-    private static readonly Color PadColor = Color.FromRgb(0x3C4048);
 
     /// <summary>A floor button's object: the trigger that bodies press and, on a child tagged for
     /// bullets, the same volume for shots.</summary>
@@ -34,7 +33,7 @@ public static class ButtonParts
     /// <summary>The dark round pad the button sits on.</summary>
     public static void Pad(Transform parent, float diameter)
         => Shape(parent, "Pad", PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(diameter, 0.04f, diameter),
-            new Material(PadColor) { Name = "ButtonPad" }, castsShadow: false);
+            new Material(LevelPalette.Current.ButtonPad) { Name = "ButtonPad" }, castsShadow: false);
 
     /// <summary>A flat glowing ring around the pad (shown while the button's power is on).</summary>
     public static GameObject Ring(Transform parent, string name, Color color, float diameter)

@@ -3,6 +3,7 @@ using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Mechanisms;
 using static Tiptoe.Game.Prefabs.PrefabParts;
+using Tiptoe.Game.Looks;
 
 namespace Tiptoe.Game.Prefabs;
 
@@ -15,8 +16,6 @@ public sealed class CabinetPrefab() : PrefabEntry<CabinetPrefab.Settings>("Cabin
         public bool KeepOpen { get; init; }
     }
 
-    private static readonly Color CabinetColor = Color.FromRgb(0x9C6B3F);
-    private static readonly Color CabinetDoorColor = Color.FromRgb(0xB98452);
 
     private static readonly BoolField KeepOpen = new("keepOpen", false);
 
@@ -32,7 +31,7 @@ public sealed class CabinetPrefab() : PrefabEntry<CabinetPrefab.Settings>("Cabin
     {
         const float width = 1.1f, depth = 0.9f, height = 1.5f, side = 0.08f;
         var go = Placed("Cabinet", o);
-        var wood = new Material(CabinetColor) { Name = "Cabinet" };
+        var wood = new Material(LevelPalette.Current.Cabinet) { Name = "Cabinet" };
         // Back and sides are walls, so a cat inside is out of sight of anyone not in front.
         Panel(go.Transform, wood, new Vector3(0f, height * 0.5f, -depth * 0.5f + side * 0.5f), new Vector3(width, height, side), true);
         Panel(go.Transform, wood, new Vector3(-width * 0.5f + side * 0.5f, height * 0.5f, 0f), new Vector3(side, height, depth), true);
@@ -51,9 +50,9 @@ public sealed class CabinetPrefab() : PrefabEntry<CabinetPrefab.Settings>("Cabin
         var hinge = new GameObject("DoorHinge", go.Transform);
         hinge.Transform.localPosition = new Vector3(-width * 0.5f, 0f, depth * 0.5f);
         var door = Shape(hinge.Transform, "Door", PrimitiveShape.Box, new Vector3(width * 0.5f, height * 0.5f, 0f), new Vector3(width, height - 0.04f, 0.05f),
-            new Material(CabinetDoorColor) { Name = "CabinetDoor" });
+            new Material(LevelPalette.Current.CabinetDoor) { Name = "CabinetDoor" });
         Shape(door.Transform, "Knob", PrimitiveShape.Box, new Vector3(0.4f, 0f, 0.8f), new Vector3(0.05f, 0.04f, 1.4f),
-            new Material(Color.FromRgb(0xE0C070)) { Name = "CabinetKnob" });
+            new Material(LevelPalette.Current.CabinetKnob) { Name = "CabinetKnob" });
         var animator = hinge.AddComponent<Animator>();
         animator.Controller = DoorController.Value;
 

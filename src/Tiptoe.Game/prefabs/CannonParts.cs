@@ -3,6 +3,7 @@ using Tiptoe.Game.Flow;
 using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Player;
 using static Tiptoe.Game.Prefabs.PrefabParts;
+using Tiptoe.Game.Looks;
 
 namespace Tiptoe.Game.Prefabs;
 
@@ -15,23 +16,24 @@ public static class CannonParts
     /// <summary>Height of a bullet's flight above the floor, metres.</summary>
     public const float BulletHeight = 0.35f;
 
-    /// <summary>What a bullet's sweep reports: walls, the cat, guards, buttons (on the area layer)
-    /// and laser beams (on the default layer).</summary>
+    /// <summary>What a bullet's sweep reports: walls, the cat, guards, buttons (on the area layer),
+    /// laser beams (on the default layer), loose bricks and props, and the vision blocks of a
+    /// standing breakable wall.</summary>
     public const int BulletMask = (1 << GameLayers.Default) | (1 << GameLayers.Wall) | (1 << GameLayers.Cat)
-                                  | (1 << GameLayers.Police) | (1 << GameLayers.Area);
+                                  | (1 << GameLayers.Police) | (1 << GameLayers.Area) | (1 << GameLayers.Loose)
+                                  | (1 << GameLayers.VisionBlock);
 
     /// <summary>What stops the cat's aiming line.</summary>
-    public const int AimMask = (1 << GameLayers.Default) | (1 << GameLayers.Wall) | (1 << GameLayers.Police);
+    public const int AimMask = (1 << GameLayers.Default) | (1 << GameLayers.Wall) | (1 << GameLayers.Police) | (1 << GameLayers.Loose)
+                               | (1 << GameLayers.VisionBlock);
 
-    public static readonly Color GunTrim = Color.FromRgb(0x2B2F36);
-    public static readonly Color EnemyBullet = Color.FromRgb(0xFF5A3C);
-    private static readonly Color CannonBody = Color.FromRgb(0x5B6B3A);
-    private static readonly Color CatBullet = Color.FromRgb(0x7CF3FF);
+    /// <summary>How the cat's cannon fires unless its pickup says otherwise.</summary>
+    public static readonly CannonFire CatCannonFire = new(InitialDelay: 0.3f, ShotsInBurst: 3, ShotDelay: 0.2f, BurstDelay: 1f, BulletSpeed: 5f, Bounces: 10);
 
     /// <summary>An inactive bullet object for a pool to copy.</summary>
     public static CannonBullet BuildBulletTemplate(Transform parent, bool canHitCat, float speed, int bounces)
     {
-        var glow = canHitCat ? EnemyBullet : CatBullet;
+        var glow = canHitCat ? LevelPalette.Current.TurretBullet : LevelPalette.Current.CatBullet;
         var go = new GameObject("BulletTemplate", parent);
         var mesh = Shape(go.Transform, "Mesh", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.16f, 0.16f, 0.16f),
             new Material(Color.FromRgb(0xFFFFFF)) { Name = "BulletCore", Lit = false });
@@ -72,11 +74,12 @@ public static class CannonParts
         muzzle.Transform.localPosition = new Vector3(0f, BulletHeight, 0.6f);
         var line = go.AddComponent<LineRenderer>();
         line.Width = 0.03f;
-        line.Color = Color.FromRgb(0x7CF3FF, 0.6f);
+        line.Color = LevelPalette.Current.CatBullet.WithAlpha(0.6f);
         line.SetPositionCount(2);
 
         var cannon = go.AddComponent<ShootingCannon>();
-        cannon._bulletTemplate = BuildBulletTemplate(catRoot, false, 5f, 10);
+        cannon._bulletTemplate = BuildBulletTemplate(catRoot, false, CatCannonFire.BulletSpeed, CatCannonFire.Bounces);
+        cannon.Configure(CatCannonFire);
         cannon._bulletCreationTr = muzzle.Transform;
         cannon.layerMask = AimMask;
         cannon.catMovement = movement;
@@ -89,8 +92,8 @@ public static class CannonParts
     /// <summary>A small cannon lying along +z: mount, tube and mouth.</summary>
     public static void CannonModel(Transform parent)
     {
-        var metal = new Material(CannonBody) { Name = "CannonBody" };
-        var dark = new Material(GunTrim) { Name = "CannonMouth" };
+        var metal = new Material(LevelPalette.Current.CannonBody) { Name = "CannonBody" };
+        var dark = new Material(LevelPalette.Current.GunTrim) { Name = "CannonMouth" };
         Shape(parent, "Mount", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.2f, 0.08f, 0.22f), dark);
         var tube = Shape(parent, "Tube", PrimitiveShape.Cylinder, new Vector3(0f, 0.07f, 0.08f), new Vector3(0.13f, 0.3f, 0.13f), metal);
         tube.Transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);

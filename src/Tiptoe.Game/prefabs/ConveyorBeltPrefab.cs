@@ -2,6 +2,7 @@ using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Mechanisms;
 using static Tiptoe.Game.Prefabs.PrefabParts;
+using Tiptoe.Game.Looks;
 
 namespace Tiptoe.Game.Prefabs;
 
@@ -17,17 +18,15 @@ public sealed class ConveyorBeltPrefab() : PrefabEntry<ConveyorBeltPrefab.Settin
         public float Speed { get; init; } = ConveyorBeltPrefab.Speed.Default;
     }
 
-    /// <summary>Bodies a belt carries: the cat and crates.</summary>
-    public static readonly int BeltLayers = LayerMask.Of(GameLayers.Cat) | LayerMask.Of(CrateParts.PushableLayer);
+    /// <summary>Bodies a belt carries: the cat and crates (a crate that blocks sight stands on the
+    /// wall layer; walls have no body, so they never ride).</summary>
+    public static readonly int BeltLayers = LayerMask.Of(GameLayers.Cat) | LayerMask.Of(CrateParts.PushableLayer) | LayerMask.Of(GameLayers.Wall);
 
-    private static readonly Color BeltColor = Color.FromRgb(0x2E3036);
-    private static readonly Color BeltFrameColor = Color.FromRgb(0x55585F);
 
     private static readonly NumberField Length = new("length", 3f, FieldRange.Positive(50f));
     private static readonly NumberField Width = new("width", 1f, FieldRange.Positive(20f));
     private static readonly NumberField Speed = new("speed", 10f, FieldRange.From(-100f, 100f));
 
-    private static readonly Lazy<Texture> BeltTexture = new(MakeBeltTexture);
 
     public override string Summary => "A dark strip with chevrons scrolling the way it runs. It speeds up the cat and crates on it by `speed` m/s every second; the cat's own drag holds it near `speed` ÷ 10 m/s, so 10 carries a standing cat at about 1 m/s. Guards are not carried.";
 
@@ -39,13 +38,13 @@ public sealed class ConveyorBeltPrefab() : PrefabEntry<ConveyorBeltPrefab.Settin
         var go = Placed("ConveyorBelt", o);
         // The belt's own object is scaled to its size: the texture scale follows its length.
         var beltGo = Shape(go.Transform, "Belt", PrimitiveShape.Quad, new Vector3(0f, 0.015f, 0f), new Vector3(o.Width, 1f, o.Length),
-            new Material(Color.White) { Name = "Belt", Texture = BeltTexture.Value, Lit = false }, castsShadow: false);
+            new Material(Color.White) { Name = "Belt", Texture = BeltTexture(LevelPalette.Current), Lit = false }, castsShadow: false);
         beltGo.Layer = GameLayers.Area;
         var trigger = beltGo.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.center = new Vector3(0f, 0.4f, 0f);
         trigger.size = new Vector3(1f, 0.8f, 1f);
-        var frame = new Material(BeltFrameColor) { Name = "BeltFrame" };
+        var frame = new Material(LevelPalette.Current.BeltFrame) { Name = "BeltFrame" };
         for (var i = 0; i < 2; i++)
             Shape(go.Transform, "Frame", PrimitiveShape.Box, new Vector3((i == 0 ? -0.5f : 0.5f) * (o.Width + 0.06f), 0.03f, 0f), new Vector3(0.06f, 0.06f, o.Length),
                 frame, castsShadow: false);
@@ -55,8 +54,13 @@ public sealed class ConveyorBeltPrefab() : PrefabEntry<ConveyorBeltPrefab.Settin
         belt._speed = o.Speed;
     }
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Color, Color), Texture> BeltTextures = new();
+
+    private static Texture BeltTexture(LevelPalette palette)
+        => BeltTextures.GetOrAdd((palette.Belt, palette.BeltChevron), c => MakeBeltTexture(c.Item1, c.Item2));
+
     /// <summary>A dark belt with light chevrons pointing the way it runs (up the texture).</summary>
-    private static Texture MakeBeltTexture()
+    private static Texture MakeBeltTexture(Color belt, Color chevron)
     {
         const int w = 32, h = 32;
         var t = new Texture("Belt", w, h);
@@ -67,7 +71,7 @@ public sealed class ConveyorBeltPrefab() : PrefabEntry<ConveyorBeltPrefab.Settin
                 var d = Math.Abs(x - w / 2) / 2;
                 var band = (y + d) % h;
                 var stripe = band is >= 4 and < 10;
-                t.SetPixel(x, y, stripe ? Color.FromRgb(0x8D939C) : BeltColor);
+                t.SetPixel(x, y, stripe ? chevron : belt);
             }
         t.MarkChanged();
         return t;

@@ -1,5 +1,6 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Flow;
+using Tiptoe.Game.Looks;
 using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Platform;
 using static Tiptoe.Game.Prefabs.PrefabParts;
@@ -17,8 +18,6 @@ public sealed class ElectricButtonPrefab() : PrefabEntry<ElectricButtonPrefab.Se
         public int PressedBy { get; init; } = ElectricButtonPrefab.PressedBy.Default;
     }
 
-    private static readonly Color ElecCapColor = Color.FromRgb(0xF2C230);
-
     private static readonly BoolField ActiveAtStart = new("activeAtStart", false);
 
     private static readonly LayerListField PressedBy = new("pressedBy", "[\"Cat\"]", LayerMask.Of(GameLayers.Cat), 8,
@@ -34,18 +33,19 @@ public sealed class ElectricButtonPrefab() : PrefabEntry<ElectricButtonPrefab.Se
 
     protected override void Build(Settings o, PrefabBuildContext context)
     {
+        var palette = LevelPalette.Current;
         var go = ButtonParts.Base("ElectricButton", o, GameController.Tag_BulletElecButton);
 
         ButtonParts.Pad(go.Transform, 0.72f);
-        var on = ButtonParts.Ring(go.Transform, "PowerOn", Color.FromRgb(0xFFE14D, 0.5f), 0.9f);
-        var cap = ButtonParts.Cap(go.Transform, ElecCapColor, new Vector3(0f, 0.12f, 0f), 0.16f);
-        var iconOff = new Material(Color.FromRgb(0x6A6F78)) { Name = "PowerIconOff", Lit = false };
+        var on = ButtonParts.Ring(go.Transform, "PowerOn", palette.ElectricButtonRing, 0.9f);
+        var cap = ButtonParts.Cap(go.Transform, palette.ElectricButtonCap, new Vector3(0f, 0.12f, 0f), 0.16f);
+        var iconOff = new Material(palette.ElectricIconOff) { Name = "PowerIconOff", Lit = false };
         var icon = Shape(cap.Transform, "Icon", PrimitiveShape.Quad, new Vector3(0f, 0.072f, 0f), new Vector3(0.26f, 1f, 0.26f), iconOff, castsShadow: false);
         on.SetActive(false);
 
         var button = go.AddComponent<ElectricityButton>();
         button._layerMask = o.PressedBy;
-        button._iconOn = new Material(Color.FromRgb(0xFFF7B0)) { Name = "PowerIconOn", Lit = false };
+        button._iconOn = new Material(palette.ElectricIconOn) { Name = "PowerIconOn", Lit = false };
         button._iconOff = iconOff;
         button._iconSpriteRenderer = icon.GetComponent<MeshRenderer>();
         button._buttonObj = cap;

@@ -3,6 +3,7 @@ using Tiptoe.Game.Flow;
 using Tiptoe.Game.Platform;
 using Tiptoe.Game.Player;
 using static Tiptoe.Game.Prefabs.PrefabParts;
+using Tiptoe.Game.Looks;
 
 namespace Tiptoe.Game.Prefabs;
 
@@ -32,7 +33,7 @@ public sealed class HidingBoxPrefab() : PrefabEntry<PlacementSettings>("HidingBo
         Box(visual.Transform, "Carton", Vector3.Zero, new Vector3(0.42f, 0.34f, 0.42f), CardboardColor);
         Box(visual.Transform, "Tape", new Vector3(0f, 0.171f, 0f), new Vector3(0.08f, 0.01f, 0.43f), TapeColor);
         Shape(go.Transform, "Glow", PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.8f, 0.01f, 0.8f),
-            new Material(Color.FromRgb(0xFFE066, 0.45f)) { Name = "PickupGlow", Lit = false }, castsShadow: false);
+            new Material(LevelPalette.Current.BoxPickupGlow) { Name = "PickupGlow", Lit = false }, castsShadow: false);
         var cloud = Shape(go.Transform, "Cloud", PrimitiveShape.Sphere, new Vector3(0f, 0.3f, 0f), new Vector3(0.8f, 0.6f, 0.8f),
             new Material(Color.FromRgb(0xFFFFFF, 0.6f)) { Name = "Cloud", Lit = false });
         cloud.SetActive(false);

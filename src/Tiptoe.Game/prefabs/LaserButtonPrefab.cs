@@ -1,5 +1,6 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Flow;
+using Tiptoe.Game.Looks;
 using Tiptoe.Game.Mechanisms;
 
 namespace Tiptoe.Game.Prefabs;
@@ -16,9 +17,6 @@ public sealed class LaserButtonPrefab() : PrefabEntry<LaserButtonPrefab.Settings
         /// <summary>True when only a bullet presses it.</summary>
         public bool BulletOnly { get; init; }
     }
-
-    private static readonly Color LaserCapColor = Color.FromRgb(0xE8433A);
-    private static readonly Color BulletOnlyCapColor = Color.FromRgb(0x8A3A8F);
 
     private static readonly TextListField Walls = new("walls", "laser wall ids", 64, LaserWallPrefab.Id.MaxLength);
     private static readonly BoolField BulletOnly = new("bulletOnly", false);
@@ -45,11 +43,12 @@ public sealed class LaserButtonPrefab() : PrefabEntry<LaserButtonPrefab.Settings
 
     protected override void Build(Settings o, PrefabBuildContext context)
     {
+        var palette = LevelPalette.Current;
         var go = ButtonParts.Base("LaserButton", o, GameController.Tag_BulletLaserButton);
 
         ButtonParts.Pad(go.Transform, 0.72f);
-        var on = ButtonParts.Ring(go.Transform, "LaserOn", Color.FromRgb(0xFF2A2A, 0.5f), 0.9f);
-        var cap = ButtonParts.Cap(go.Transform, o.BulletOnly ? BulletOnlyCapColor : LaserCapColor, new Vector3(0f, 0.16f, 0f), 0.2f);
+        var on = ButtonParts.Ring(go.Transform, "LaserOn", palette.LaserButtonRing, 0.9f);
+        var cap = ButtonParts.Cap(go.Transform, o.BulletOnly ? palette.BulletOnlyButtonCap : palette.LaserButtonCap, new Vector3(0f, 0.16f, 0f), 0.2f);
 
         var walls = new LaserWall[o.Walls.Count];
         for (var i = 0; i < walls.Length; i++)

@@ -1,5 +1,6 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Flow;
+using Tiptoe.Game.Looks;
 using Tiptoe.Game.Mechanisms;
 using static Tiptoe.Game.Prefabs.PrefabParts;
 
@@ -20,9 +21,6 @@ public sealed class LaserWallPrefab() : PrefabEntry<LaserWallPrefab.Settings>("L
     /// <summary>The key under which a wall with an id is kept while the level is built.</summary>
     public static string KeyOf(string id) => "LaserWall:" + id;
 
-    private static readonly Color PostColor = Color.FromRgb(0x5B5F66);
-    private static readonly Color LaserBeamColor = Color.FromRgb(0xFF2A2A, 0.55f);
-
     internal static readonly TextField Id = new("id", "", 64);
     private static readonly NumberField Length = new("length", 2f, FieldRange.From(0.3f, 20f));
 
@@ -42,8 +40,10 @@ public sealed class LaserWallPrefab() : PrefabEntry<LaserWallPrefab.Settings>("L
 
     protected override void Build(Settings o, PrefabBuildContext context)
     {
+        var palette = LevelPalette.Current;
         var go = Placed("LaserWall", o);
-        var postMat = new Material(PostColor) { Name = "LaserPost" };
+        var postMat = new Material(palette.LaserPost) { Name = "LaserPost" };
+        var emitterMat = new Material(palette.LaserEmitter) { Name = "LaserEmitter", Lit = false };
         for (var i = 0; i < 2; i++)
         {
             var post = new GameObject("Post", go.Transform) { Layer = GameLayers.Wall };
@@ -53,6 +53,11 @@ public sealed class LaserWallPrefab() : PrefabEntry<LaserWallPrefab.Settings>("L
             var pr = post.AddComponent<MeshRenderer>();
             pr.Shape = PrimitiveShape.Box;
             pr.Material = postMat;
+            // A glowing lens on the post's inner face at each beam's height.
+            for (var k = 0; k < 3; k++)
+                Shape(go.Transform, "Emitter", PrimitiveShape.Sphere,
+                    new Vector3((i == 0 ? -0.5f : 0.5f) * o.Length + (i == 0 ? 0.07f : -0.07f), 0.15f + k * 0.22f, 0f), new Vector3(0.07f, 0.07f, 0.07f),
+                    emitterMat, castsShadow: false);
         }
         // The beams stop the cat but not a guard's eye: they sit on the default layer, which the
         // sight lines leave out.
@@ -60,10 +65,21 @@ public sealed class LaserWallPrefab() : PrefabEntry<LaserWallPrefab.Settings>("L
         var col = beams.AddComponent<BoxCollider>();
         col.center = new Vector3(0f, 0.4f, 0f);
         col.size = new Vector3(o.Length - 0.14f, 0.8f, 0.08f);
-        var beamMat = new Material(LaserBeamColor) { Name = "LaserBeam", Lit = false };
+        // Each beam: a bright core inside a wider halo that wavers, so the beams glow.
+        var beamMat = new Material(palette.LaserBeam) { Name = "LaserBeam", Lit = false };
+        var glowMat = new Material(palette.LaserGlow) { Name = "LaserGlow", Lit = false };
         for (var i = 0; i < 3; i++)
-            Shape(beams.Transform, "Beam", PrimitiveShape.Box, new Vector3(0f, 0.15f + i * 0.22f, 0f), new Vector3(o.Length - 0.14f, 0.035f, 0.035f),
-                beamMat, castsShadow: false);
+        {
+            var y = 0.15f + i * 0.22f;
+            Shape(beams.Transform, "Beam", PrimitiveShape.Box, new Vector3(0f, y, 0f), new Vector3(o.Length - 0.14f, 0.03f, 0.03f), beamMat, castsShadow: false);
+            Shape(beams.Transform, "Glow", PrimitiveShape.Box, new Vector3(0f, y, 0f), new Vector3(o.Length - 0.14f, 0.1f, 0.1f), glowMat, castsShadow: false);
+        }
+        var glowRenderer = beams.Transform.Find("Glow")!.GetComponent<MeshRenderer>()!;
+        var pulse = beams.AddComponent<FloorFlicker>();
+        pulse.glow = glowRenderer;
+        pulse.from = palette.LaserGlow;
+        pulse.to = palette.LaserGlow.WithAlpha(MathF.Min(1f, palette.LaserGlow.A * 1.9f));
+        pulse.phase = o.Position.X * 1.3f + o.Position.Z * 0.7f;
         var wall = go.AddComponent<LaserWall>();
         wall._activatablePart = beams;
         if (o.Id.Length > 0) context.Keep(KeyOf(o.Id), wall);

@@ -1,6 +1,7 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Mechanisms;
 using static Tiptoe.Game.Prefabs.PrefabParts;
+using Tiptoe.Game.Looks;
 
 namespace Tiptoe.Game.Prefabs;
 
@@ -19,7 +20,6 @@ public sealed class RailPrefab() : PrefabEntry<RailPrefab.Settings>("Rail", Leng
     /// <summary>The crate keeps this far clear of either end, metres.</summary>
     public const float EndClearance = 0.3f;
 
-    private static readonly Color RailColor = Color.FromRgb(0x8C939C);
 
     // Too short a rail is told apart below, by what it must leave room for.
     private static readonly NumberField Length = new("length", 3f, FieldRange.AtMost(50f));
@@ -46,7 +46,7 @@ public sealed class RailPrefab() : PrefabEntry<RailPrefab.Settings>("Rail", Leng
         go.Transform.rotation = rot;
         var scalable = new GameObject("Track", go.Transform);
         scalable.Transform.localScale = new Vector3(o.Length, 1f, 1f);
-        var bar = new Material(RailColor) { Name = "RailBar" };
+        var bar = new Material(LevelPalette.Current.Rail) { Name = "RailBar" };
         for (var i = 0; i < 2; i++)
             Shape(scalable.Transform, "Bar", PrimitiveShape.Box, new Vector3(0.5f, 0.02f, i == 0 ? -0.22f : 0.22f), new Vector3(1f, 0.04f, 0.05f), bar,
                 castsShadow: false);

@@ -1,6 +1,7 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Mechanisms;
 using static Tiptoe.Game.Prefabs.PrefabParts;
+using Tiptoe.Game.Looks;
 
 namespace Tiptoe.Game.Prefabs;
 
@@ -16,7 +17,6 @@ public sealed class TurntablePrefab() : PrefabEntry<TurntablePrefab.Settings>("T
         public float Speed { get; init; } = TurntablePrefab.Speed.Default;
     }
 
-    private static readonly Color TurntableColor = Color.FromRgb(0x5B6B7A);
 
     private static readonly NumberField Diameter = new("diameter", 1.2f, FieldRange.Positive(20f));
     private static readonly NumberField Speed = new("speed", 10f, FieldRange.From(-360f, 360f, "degrees per frame"));
@@ -29,9 +29,9 @@ public sealed class TurntablePrefab() : PrefabEntry<TurntablePrefab.Settings>("T
     protected override void Build(Settings o, PrefabBuildContext context)
     {
         var go = Placed("Turntable", o);
-        Disc(go.Transform, "Disc", new Material(TurntableColor) { Name = "Turntable" }, 0.03f, o.Diameter, 0.06f);
+        Disc(go.Transform, "Disc", new Material(LevelPalette.Current.Turntable) { Name = "Turntable" }, 0.03f, o.Diameter, 0.06f);
         // Spokes show it turning.
-        var spoke = new Material(Color.FromRgb(0xD9DEE3)) { Name = "TurntableSpoke", Lit = false };
+        var spoke = new Material(LevelPalette.Current.TurntableSpoke) { Name = "TurntableSpoke", Lit = false };
         for (var i = 0; i < 2; i++)
         {
             var s = Shape(go.Transform, "Spoke", PrimitiveShape.Box, new Vector3(0f, 0.065f, 0f), new Vector3(o.Diameter * 0.9f, 0.01f, 0.07f), spoke,

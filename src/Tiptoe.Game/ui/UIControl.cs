@@ -1,6 +1,8 @@
 using System.Collections;
 using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.UI;
+using Tiptoe.Game.Platform;
+using Tiptoe.Game.Services;
 
 namespace Tiptoe.Game.Ui;
 
@@ -183,7 +185,9 @@ public sealed class UIControl : Component, IPointerDownHandler, IPointerUpHandle
 
     void IPointerClickHandler.OnPointerClick(PointerEventData eventData)
     {
-        if (IsPointerEventAllowed()) Event_OnClick?.Invoke(this);
+        if (!IsPointerEventAllowed()) return;
+        DeviceServices.Audio.Play(GameSounds.UiClick);
+        Event_OnClick?.Invoke(this);
     }
 
     private static UIControlState MapInitialState(UIControlInitialState initialState) => initialState switch

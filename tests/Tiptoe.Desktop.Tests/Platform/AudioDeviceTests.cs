@@ -50,10 +50,10 @@ public sealed class AudioDeviceTests : IDisposable
     }
 
     [Fact]
-    public void Music_volume_zero_silences_only_the_music_and_the_master_volume_reaches_the_device()
+    public void Music_volume_zero_silences_only_the_music_and_the_master_volume_silences_what_the_device_plays()
     {
         using var audio = new RaylibAudioManager();
-        var mixer = new RaylibAudioMixer();
+        var mixer = new RaylibAudioMixer(audio.Mixer);
         audio.PlayMusic(GameSounds.MusicMenu);
         Assert.True(audio.WaitUntilReady(TimeSpan.FromSeconds(20)), "The sounds were not made in time.");
         audio.Play(GameSounds.ElectricLoop);
@@ -69,10 +69,14 @@ public sealed class AudioDeviceTests : IDisposable
         Assert.Equal(GameSounds.MusicMenu, audio.CurrentMusic);
         Assert.True(audio.IsStreaming);
 
+        // The sound switch: the master volume silences what the device is given.
         Assert.True(mixer.SetFloat(RaylibAudioMixer.MasterVolume, RaylibAudioMixer.SilentDecibels));
-        Assert.Equal(0f, Raylib.GetMasterVolume());
+        rendered = audio.Mixer.RenderedFrames;
+        WaitFor(() => audio.Mixer.RenderedFrames > rendered + SoftwareMixer.SampleRate / 10, "the device takes more samples");
+        Assert.Equal(0f, audio.Mixer.OutputLevel);
+        Assert.True(audio.Mixer.EffectsLevel > 0.01f, "the hum stopped instead of being muted");
         Assert.True(mixer.SetFloat(RaylibAudioMixer.MasterVolume, 0f));
-        Assert.Equal(1f, Raylib.GetMasterVolume());
+        WaitFor(() => audio.Mixer.OutputLevel > 0.01f, "the hum comes back");
     }
 
     [Fact]
@@ -82,10 +86,14 @@ public sealed class AudioDeviceTests : IDisposable
         audio.PlayMusic(GameSounds.MusicPlay);
         Assert.True(audio.WaitUntilReady(TimeSpan.FromSeconds(20)), "The sounds were not made in time.");
         audio.Play(GameSounds.Belt);
+        var hum = audio.PlayLoop(GameSounds.LaserHum, 0.5f);
+        Assert.True(hum != 0, "the hum did not start");
         var cadence = new FootstepCadence(audio);
         void Frame(int i)
         {
             cadence.Advance(i % 120 < 90 ? 0.9f : 0f, 1f / 60f);
+            // A laser's hum following the cat's distance, as every frame of play does.
+            Assert.True(audio.SetLoopVolume(hum, 0.3f + 0.2f * MathF.Sin(i * 0.05f)));
             audio.PlayMusic(GameSounds.MusicPlay);
             if (i % 40 == 0) audio.Play(GameSounds.Bounce, 0.8f);
             if (i % 97 == 0) audio.StopAll(GameSounds.Zap);

@@ -183,6 +183,37 @@ public sealed class DesktopPlatformTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => platform.StoreReview.Rate(6));
     }
 
+    [Fact]
+    public void With_the_sound_switch_off_the_game_plays_nothing_and_switching_it_on_brings_the_sound_back()
+    {
+        var host = Host();
+        var platform = DesktopPlatform.Install(host, new DesktopLocalization("en"));
+        var mixer = platform.Audio.Mixer;
+        // The sounds the manager would make once the device is open.
+        foreach (var name in new[] { GameSounds.Footstep, GameSounds.ElectricLoop })
+            mixer.AddSound(name, SoundSynth.Render(name)!, GameSounds.IsLoop(name));
+        mixer.AddMusic("tune", Enumerable.Repeat(0.2f, 4800).ToArray());
+        host.Preferences.SetInt("settings.audioActive", 0);
+        host.Scenes.CreateScene("Main");
+        new GameObject("Settings").AddComponent<SettingsSystem>();
+        host.RunFrames(1);
+
+        mixer.PlayMusic("tune");
+        mixer.Play(GameSounds.ElectricLoop, 1f, 1f);
+        mixer.Play(GameSounds.Footstep, 1f, 1f);
+        var output = new float[SoftwareMixer.SampleRate / 2];
+        mixer.Render(output);
+        Assert.Equal(0f, output.Max(MathF.Abs));
+        Assert.True(mixer.EffectsLevel > 0f, "nothing was playing");
+
+        SettingsSystem.SetAudio(true);
+        mixer.Render(output);
+        Assert.True(mixer.OutputLevel > 0.05f, $"the sound did not come back ({mixer.OutputLevel})");
+        SettingsSystem.PauseAudio();
+        mixer.Render(output);
+        Assert.Equal(0f, mixer.OutputLevel);
+    }
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(-80f, 0f)]

@@ -117,8 +117,11 @@ public sealed class RewardBreakTests
         Assert.Equal(tips.Length, tips.Select(t => t.Key).Distinct().Count());
         Assert.All(tips, t =>
         {
-            Assert.StartsWith("RewardBreak Tip ", t.Key);
-            Assert.Equal(3, new[] { t.En, t.De, t.Es }.Where(s => !string.IsNullOrWhiteSpace(s)).Distinct().Count());
+            Assert.StartsWith("break.tip.", t.Key);
+            // Written in each language (a missing one would come back in English, or as the key).
+            var texts = Tiptoe.Game.Resources.Texts.Languages.Select(l => Tiptoe.Game.Resources.Texts.Find(t.Key, l)).ToList();
+            Assert.DoesNotContain(null, texts);
+            Assert.Equal(3, texts.Where(s => !string.IsNullOrWhiteSpace(s)).Distinct().Count());
         });
         Assert.Contains(tips, t => t.IsCatFact);
         Assert.Contains(tips, t => !t.IsCatFact);
@@ -141,7 +144,7 @@ public sealed class RewardBreakTests
     [Fact]
     public void A_text_the_games_localisation_knows_under_the_key_wins()
     {
-        var texts = new Dictionary<string, string> { ["RewardBreak Tip 03"] = "Boxes!", [RewardBreakTexts.Title] = "Pause" };
+        var texts = new Dictionary<string, string> { [RewardBreakTexts.Tips[2].Key] = "Boxes!", [RewardBreakTexts.Title] = "Pause" };
         using var f = new RewardBreakFixture(breakTexts: new MemoryLocalization("en", texts));
         f.Adverts.ShowRewardedVideo("LevelSkip", _ => { }, tipIndex: 2);
         Assert.Equal("Boxes!", f.Break.TipText);

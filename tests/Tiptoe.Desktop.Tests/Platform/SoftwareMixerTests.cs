@@ -165,17 +165,72 @@ public sealed class SoftwareMixerTests
     }
 
     [Fact]
+    public void A_started_loop_follows_its_volume_smoothly_until_it_is_stopped_by_its_handle_or_by_name()
+    {
+        var mixer = Fixture();
+        var near = mixer.Start("hum", 0.2f, 1f);
+        var far = mixer.Start("hum", 0.1f, 1f);
+        Assert.True(near > 0 && far > near);
+        Assert.Equal(0.3f * 0.3f, Run(mixer, 0.05f)[^1], 3);
+
+        // A volume set every frame glides to its value instead of jumping.
+        Assert.True(mixer.SetVolume(near, 1f));
+        var rise = Run(mixer, 0.1f);
+        for (var i = 1; i < rise.Length; i++) Assert.True(MathF.Abs(rise[i] - rise[i - 1]) < 0.001f, $"step at {i}");
+        Assert.Equal(0.3f * 1.1f, rise[^1], 3);
+
+        mixer.Stop(near);
+        Assert.False(mixer.SetVolume(near, 1f));
+        Assert.Equal(0.3f * 0.1f, Run(mixer, 0.05f)[^1], 3);
+        mixer.StopAll("hum");
+        Assert.False(mixer.SetVolume(far, 1f));
+        Assert.Equal(0f, Run(mixer, 0.05f)[^1]);
+        Assert.Equal(0, mixer.PlayingVoices);
+        // Handles that never played, or were given back, do nothing.
+        mixer.Stop(0);
+        mixer.Stop(far);
+        Assert.Equal(0, mixer.Start("nothing", 1f, 1f));
+        Assert.Equal(0, mixer.Start("hum", 0f, 1f));
+    }
+
+    [Fact]
+    public void Master_volume_zero_silences_everything_and_the_sound_comes_back_with_it()
+    {
+        var mixer = Fixture();
+        var desktop = new RaylibAudioMixer(mixer);
+        mixer.PlayMusic("a");
+        mixer.Play("hum", 1f, 1f);
+        Run(mixer, 2f);
+        Assert.Equal(0.4f, Run(mixer, 0.05f)[^1], 3);
+
+        Assert.True(desktop.SetFloat(RaylibAudioMixer.MasterVolume, RaylibAudioMixer.SilentDecibels));
+        Run(mixer, 0.05f);
+        mixer.Play("blip", 1f, 1f);
+        var muted = Run(mixer, 0.2f);
+        Assert.Equal(0f, muted.Max(MathF.Abs));
+        Assert.Equal(0f, mixer.OutputLevel);
+        Assert.True(mixer.EffectsLevel > 0.2f, "the effects stopped instead of being muted");
+
+        Assert.True(desktop.SetFloat(RaylibAudioMixer.MasterVolume, -6.0206f));
+        Assert.Equal(0.2f, Run(mixer, 0.1f)[^1], 3);
+        Assert.True(desktop.SetFloat(RaylibAudioMixer.MasterVolume, 0f));
+        Assert.Equal(0.4f, Run(mixer, 0.1f)[^1], 3);
+    }
+
+    [Fact]
     public void Rendering_allocates_nothing()
     {
         var mixer = Fixture();
         mixer.PlayMusic("a");
         mixer.Play("hum", 1f, 1f);
+        var loop = mixer.Start("hum", 0.5f, 1f);
         var buffer = new float[1024];
         mixer.Render(buffer);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++)
         {
             mixer.Play("blip", 0.5f, 1.1f);
+            if (!mixer.SetVolume(loop, 0.5f + 0.5f * MathF.Sin(i))) loop = mixer.Start("hum", 0.5f, 1f);
             mixer.PlayMusic(i % 100 == 0 ? "b" : mixer.CurrentMusic);
             mixer.Render(buffer);
         }

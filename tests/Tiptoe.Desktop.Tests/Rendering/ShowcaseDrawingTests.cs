@@ -11,7 +11,11 @@ public sealed class ShowcaseDrawingTests : IClassFixture<ShowcaseDrawingTests.Pi
     private const int Width = 540;
     private const int Height = 960;
 
-    /// <summary>One screenshot shared by the checks.</summary>
+    /// <summary>Frames after which the still shapes are drawn merged (see MeshBatcher).</summary>
+    private const int Settled = MeshBatcher.SettleFrames + 60;
+
+    /// <summary>One screenshot shared by the checks, taken after 20 frames (every shape still
+    /// counts as moving) and one taken once the still shapes have been merged.</summary>
     public sealed class Picture : IDisposable
     {
         public Picture()
@@ -22,6 +26,10 @@ public sealed class ShowcaseDrawingTests : IClassFixture<ShowcaseDrawingTests.Pi
             Run = TiptoeProcess.Run(["screenshot", "--out", Path, "--frames", "20", "--scene", ShowcaseScene.Name,
                 "--width", Width.ToString(), "--height", Height.ToString()]);
             Image = Run.ExitCode == 0 && File.Exists(Path) ? Screenshot.Load(Path) : null;
+            var settledPath = System.IO.Path.Combine(Folder.FullName, "settled.png");
+            SettledRun = TiptoeProcess.Run(["screenshot", "--out", settledPath, "--frames", Settled.ToString(), "--scene", ShowcaseScene.Name,
+                "--width", Width.ToString(), "--height", Height.ToString()]);
+            SettledImage = SettledRun.ExitCode == 0 && File.Exists(settledPath) ? Screenshot.Load(settledPath) : null;
             View = CameraView.Fit(ShowcaseRig(), Width, Height);
         }
 
@@ -29,6 +37,8 @@ public sealed class ShowcaseDrawingTests : IClassFixture<ShowcaseDrawingTests.Pi
         public string Path { get; }
         public TiptoeProcess.Result Run { get; }
         public Screenshot? Image { get; }
+        public TiptoeProcess.Result SettledRun { get; }
+        public Screenshot? SettledImage { get; }
         public CameraView View { get; }
 
         public void Dispose() => Folder.Delete(recursive: true);
@@ -55,10 +65,19 @@ public sealed class ShowcaseDrawingTests : IClassFixture<ShowcaseDrawingTests.Pi
         }
     }
 
-    private Raylib_cs.Color At(Vector3 world)
+    private Screenshot SettledImage
+    {
+        get
+        {
+            Assert.True(_picture.SettledRun.ExitCode == 0, $"tiptoe screenshot failed ({_picture.SettledRun.ExitCode}): {_picture.SettledRun.Error}");
+            return _picture.SettledImage!;
+        }
+    }
+
+    private Raylib_cs.Color At(Vector3 world, bool settled = false)
     {
         Assert.True(_picture.View.WorldToScreen(world, Width, Height, out var screen), $"{world} is behind the camera.");
-        return Image.AtScreen(screen);
+        return (settled ? SettledImage : Image).AtScreen(screen);
     }
 
     private static readonly (string Name, Color Colour)[] Palette =
@@ -72,26 +91,31 @@ public sealed class ShowcaseDrawingTests : IClassFixture<ShowcaseDrawingTests.Pi
         ("background", ShowcasePalette.Background),
     ];
 
-    public static TheoryData<string, float, float, float> KnownPlaces => new()
+    public static TheoryData<string, float, float, float, bool> KnownPlaces()
     {
-        { "floor", 0f, 0f, 4f },
-        { "floor", 1.3f, 0f, -2.6f },
-        { "floor", -2.2f, 0f, -3.4f },
-        { "wall", 0f, 0.5f, ShowcaseScene.HalfDepth },
-        { "wall", ShowcaseScene.HalfWidth + ShowcaseScene.WallThickness * 0.5f, ShowcaseScene.WallHeight, 0f },
-        { "wall", -ShowcaseScene.HalfWidth - ShowcaseScene.WallThickness * 0.5f, ShowcaseScene.WallHeight, -2f },
-        { "box", ShowcaseScene.BoxPositions[0].X, ShowcaseScene.BoxSize, ShowcaseScene.BoxPositions[0].Z },
-        { "box", ShowcaseScene.BoxPositions[1].X, ShowcaseScene.BoxSize, ShowcaseScene.BoxPositions[1].Z },
-        { "capsule", ShowcaseScene.CapsuleStart.X, ShowcaseScene.CapsuleStart.Y, ShowcaseScene.CapsuleStart.Z - 0.29f },
-        { "ball", -1.8f, 0.7f, 3.6f },
-        { "background", 0f, 0f, ShowcaseScene.HalfDepth + 6f },
-    };
+        var data = new TheoryData<string, float, float, float, bool>();
+        foreach (var settled in new[] { false, true })
+        {
+            data.Add("floor", 0f, 0f, 4f, settled);
+            data.Add("floor", 1.3f, 0f, -2.6f, settled);
+            data.Add("floor", -2.2f, 0f, -3.4f, settled);
+            data.Add("wall", 0f, 0.5f, ShowcaseScene.HalfDepth, settled);
+            data.Add("wall", ShowcaseScene.HalfWidth + ShowcaseScene.WallThickness * 0.5f, ShowcaseScene.WallHeight, 0f, settled);
+            data.Add("wall", -ShowcaseScene.HalfWidth - ShowcaseScene.WallThickness * 0.5f, ShowcaseScene.WallHeight, -2f, settled);
+            data.Add("box", ShowcaseScene.BoxPositions[0].X, ShowcaseScene.BoxSize, ShowcaseScene.BoxPositions[0].Z, settled);
+            data.Add("box", ShowcaseScene.BoxPositions[1].X, ShowcaseScene.BoxSize, ShowcaseScene.BoxPositions[1].Z, settled);
+            data.Add("capsule", ShowcaseScene.CapsuleStart.X, ShowcaseScene.CapsuleStart.Y, ShowcaseScene.CapsuleStart.Z - 0.29f, settled);
+            data.Add("ball", -1.8f, 0.7f, 3.6f, settled);
+            data.Add("background", 0f, 0f, ShowcaseScene.HalfDepth + 6f, settled);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(KnownPlaces))]
-    public void A_known_place_shows_its_colour(string expected, float x, float y, float z)
+    public void A_known_place_shows_its_colour(string expected, float x, float y, float z, bool settled)
     {
-        var pixel = At(new Vector3(x, y, z));
+        var pixel = At(new Vector3(x, y, z), settled);
         Assert.True(Brightness(pixel) > 0.08f, $"The {expected} at ({x}, {y}, {z}) is black: {pixel}.");
         Assert.Equal(expected, Nearest(pixel));
     }

@@ -5,11 +5,22 @@ namespace Tiptoe.Desktop.Tests.Rendering;
 
 public sealed class WindowFrameAllocationTests
 {
-    [Fact]
-    public void A_drawn_frame_of_the_showcase_allocates_nothing_once_warmed_up()
+    public static TheoryData<string[]> Scenes => new()
+    {
+        { ["--scene", ShowcaseScene.Name] },
+        // A conveyor belt scrolls its texture every frame; guards walk, so shapes are merged anew each frame.
+        { ["--level", "12"] },
+        // Turrets fire pooled bullets that appear and vanish.
+        { ["--level", "11"] },
+        { ["--level", "8"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_drawn_frame_allocates_nothing_once_warmed_up(string[] scene)
     {
         TiptoeProcess.RequireDisplay();
-        var result = TiptoeProcess.Run(["bench", "--frames", "120", "--scene", ShowcaseScene.Name]);
+        var result = TiptoeProcess.Run(["bench", "--frames", "120", .. scene]);
 
         Assert.True(result.ExitCode == 0, $"tiptoe bench failed ({result.ExitCode}): {result.Error}");
         var match = Regex.Match(result.Output, @"allocated: (\d+) bytes in (\d+) frames");

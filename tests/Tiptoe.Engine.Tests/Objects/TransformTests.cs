@@ -25,6 +25,47 @@ public sealed class TransformTests
         Assert.Null(child.Transform.Parent);
     }
 
+    public enum Write { Position, LocalPosition, Rotation, LocalRotation, Scale, PositionAndRotation }
+
+    [Theory]
+    [InlineData(Write.Position)]
+    [InlineData(Write.LocalPosition)]
+    [InlineData(Write.Rotation)]
+    [InlineData(Write.LocalRotation)]
+    [InlineData(Write.Scale)]
+    [InlineData(Write.PositionAndRotation)]
+    public void A_write_that_changes_nothing_marks_nothing_and_a_real_one_marks_the_subtree_once(Write write)
+    {
+        new EngineHost();
+        var parent = new GameObject("p");
+        parent.Transform.position = new Vector3(1f, 0f, 2f);
+        parent.Transform.rotation = Rotations.Yaw(30f);
+        var t = new GameObject("t", parent.Transform).Transform;
+        t.localPosition = new Vector3(0.5f, 0.25f, 1f);
+        t.localRotation = Rotations.Yaw(45f);
+        var child = new GameObject("c", t).Transform;
+        var before = (t.Version, child.Version);
+
+        Apply(t, write, t.position, t.rotation, t.localPosition, t.localRotation, t.localScale);
+        Assert.Equal(before, (t.Version, child.Version));
+
+        Apply(t, write, t.position + Vector3.UnitX, Rotations.Yaw(80f), t.localPosition + Vector3.UnitX, Rotations.Yaw(80f), new Vector3(2f));
+        Assert.Equal((before.Item1 + 1, before.Item2 + 1), (t.Version, child.Version));
+    }
+
+    private static void Apply(Transform t, Write write, Vector3 position, Quaternion rotation, Vector3 local, Quaternion localRotation, Vector3 scale)
+    {
+        switch (write)
+        {
+            case Write.Position: t.position = position; break;
+            case Write.LocalPosition: t.localPosition = local; break;
+            case Write.Rotation: t.rotation = rotation; break;
+            case Write.LocalRotation: t.localRotation = localRotation; break;
+            case Write.Scale: t.localScale = scale; break;
+            case Write.PositionAndRotation: t.SetPositionAndRotation(position, rotation); break;
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f, 1f, 0f)]
     [InlineData(1f, 0f, 0f, 90f)]

@@ -53,6 +53,16 @@ public sealed class QueryTests
         Assert.False(s.World.Raycast(new Vector3(0f, 0.5f, 0f), Vector3.UnitZ, out _, 10f));
         Assert.True(s.World.Raycast(new Vector3(10f, 0.5f, 0f), Vector3.UnitZ, out var hit, 10f));
         Assert.Equal(2.5f, hit.distance, 3);
+
+        // Moved with a parent that has no collider of its own, two levels up.
+        var holder = new GameObject("holder");
+        var arm = new GameObject("arm", holder.Transform);
+        var held = s.Box("held", new Vector3(0f, 0.5f, 3f), Vector3.One, parent: arm.Transform);
+        s.Steps(1);
+        holder.Transform.position = new Vector3(-10f, 0f, 0f);
+        Assert.True(s.World.Raycast(new Vector3(-10f, 0.5f, 0f), Vector3.UnitZ, out hit, 10f));
+        Assert.Equal(held.GetComponent<BoxCollider>(), hit.collider);
+        Assert.False(s.World.Raycast(new Vector3(0f, 0.5f, 0f), Vector3.UnitZ, out _, 10f));
     }
 
     [Fact]

@@ -81,8 +81,15 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(GameController.LevelLoadState.FullyLoaded, gc.CurLevelLoadState);
         Assert.Equal("2", screens.InGameHud.LevelNumberText);
         Assert.Empty(_log.Messages(LogLevel.Error));
-        Assert.Equal(["play level_start", "stop electric_loop", "play level_lose", "play level_start", "stop electric_loop",
-            "stop electric_loop", "play level_win", "play level_start", "stop electric_loop"], _audio.Calls);
+        // The menu music from the start (no steering, so never the play music); each end of the
+        // level and each unload stops every loop; the title, retry and continue taps click.
+        string[] loopsStopped = ["stop electric_loop", "stop belt", "stop laser_hum"];
+        Assert.Equal([
+            "music music_menu", "play level_start", "stop electric_loop", "play ui_click",
+            ..loopsStopped, "play level_lose", ..loopsStopped,
+            "play ui_click", "play level_start", "stop electric_loop",
+            ..loopsStopped, "stop electric_loop", "play level_win", ..loopsStopped,
+            "play ui_click", "play level_start", "stop electric_loop"], _audio.Calls);
     }
 
     [Fact]
@@ -93,6 +100,7 @@ public sealed class MainSceneTests : IDisposable
         Run(0.5f);
         Assert.False(_main.Screens.MainMenu.gameObject.ActiveSelf);
         Assert.DoesNotContain(_log.All(), l => l.Contains("Action: start"));
+        Assert.Equal(Tiptoe.Game.Platform.GameSounds.MusicMenu, _audio.CurrentMusic);
 
         var from = _main.Screens.Canvas.CanvasToScreen(new Vector2(540f, 500f));
         _host.Input.SetPointer(0, true, from);
@@ -104,6 +112,11 @@ public sealed class MainSceneTests : IDisposable
         _host.Input.SetPointer(0, false, from);
         _host.Tick(1f / 60f);
         Assert.Single(_log.All(), l => l.Contains("Action: start"));
+        // The first steps bring in the play music; the screens after a win go back to the menu's.
+        Assert.Equal(Tiptoe.Game.Platform.GameSounds.MusicPlay, _audio.CurrentMusic);
+        Assert.True(_audio.Calls.IndexOf("music music_play") > _audio.Calls.IndexOf("music music_menu"));
+        _main.Controller.SetCurrentLevelFinishedSuccessfully();
+        Assert.Equal(Tiptoe.Game.Platform.GameSounds.MusicMenu, _audio.CurrentMusic);
     }
 
     [Fact]

@@ -17,7 +17,13 @@ public sealed class CaughtConeTests
         Assert.True(a.Caught);
         a.Steps(10);
 
+        // The cone is shaped when it is drawn: ask for it as the renderer does, and check the
+        // reference rebuild agrees.
         var fan = cone.Fan!;
+        fan.PrepareForDraw();
+        var drawn = fan.Positions.Take(fan.VertexCount).ToArray();
+        cone.Rebuild();
+        Assert.Equal(drawn, fan.Positions.Take(fan.VertexCount).ToArray());
         var eye = cone.transform.position;
         var cat = a.Cat.transform.position;
         var cut = 0;

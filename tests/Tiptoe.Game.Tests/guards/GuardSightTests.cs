@@ -7,9 +7,9 @@ namespace Tiptoe.Game.Tests.Guards;
 
 public sealed class GuardSightTests
 {
-    // A guard at the origin facing +z; its sight line starts at its torch.
+    // A guard at the origin facing +z; its sight line starts level with its torch, on its centre line.
     private const string StillGuard = """{ "prefab": "Guard", "position": [0, 0, 0], "yaw": 0, "vision": { "angle": 30, "range": 3 } }""";
-    private static readonly Vector3 Eye = new(GuardModelBuilder.EyeSide, GuardModelBuilder.EyeHeight, GuardModelBuilder.EyeForward);
+    private static readonly Vector3 Eye = new(0f, GuardModelBuilder.EyeHeight, GuardModelBuilder.EyeForward);
 
     /// <summary>How far in front of the position of a cat facing +z its capsule's rear end meets
     /// the sight line.</summary>
@@ -196,6 +196,7 @@ public sealed class GuardSightTests
         a.Steps(3);
         var cone = a.Find<PoliceVision>();
         var fan = cone.Fan!;
+        fan.PrepareForDraw();
         Assert.Equal(61, cone.RayCount);
         Assert.Equal(62, fan.VertexCount);
         Assert.Equal(180, fan.IndexCount);

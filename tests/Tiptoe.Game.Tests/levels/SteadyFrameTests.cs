@@ -35,9 +35,12 @@ public sealed class SteadyFrameTests
         Assert.Equal(10, a.Guards.Count);
         Assert.False(a.Caught);
 
+        var steps = a.Cat.Footsteps;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 240; i < 300; i++) Frame(i);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The measured second holds paw steps played through the audio manager.
+        Assert.True(a.Cat.Footsteps >= steps + 2, $"only {a.Cat.Footsteps - steps} paw steps in a second of walking");
 
         Assert.False(a.Caught);
         Assert.True(a.Cat.moveAnimSpeed > 0f);
