@@ -12,6 +12,7 @@ public sealed class PauseMenuWindowTests
 
     private static readonly (int X, int Y) PauseRestart = At(540f, 1290f - 172f);
     private static readonly (int X, int Y) PauseLevels = At(540f, 1290f - 2 * 172f);
+    private static readonly (int X, int Y) PauseQuit = At(540f, 1290f - 4 * 172f);
     private static readonly (int X, int Y) TitleLevels = At(98f, 98f);
 
     /// <summary>Tile <paramref name="slot"/> of the level select (three to a row, from the top left).</summary>
@@ -29,7 +30,7 @@ public sealed class PauseMenuWindowTests
     private static void Click(WindowedGame game, (int X, int Y) at) => game.Click(at.X, at.Y);
 
     [Fact]
-    public void Esc_opens_the_pause_menu_whose_restart_reloads_the_level_and_R_restarts_it_too()
+    public void Esc_opens_the_pause_menu_whose_restart_reloads_the_level_R_restarts_it_too_and_quit_closes_the_game()
     {
         using var game = WindowedGame.StartTiptoe();
         game.WaitFor(() => game.Count("level_1", "load") == 1, "level 1 to load behind the title");
@@ -59,7 +60,15 @@ public sealed class PauseMenuWindowTests
         Thread.Sleep(400);
         game.Key("Escape");
         game.WaitFor(() => LogCount(game, "Resumed.") >= 2, "Esc to resume", 5);
-        Assert.Equal(0, game.Stop());
+
+        Thread.Sleep(400);
+        game.Key("Escape");
+        game.WaitFor(() => LogCount(game, "Paused.") == 3, "the third pause", 5);
+        Thread.Sleep(600);
+        Click(game, PauseQuit);
+        Assert.Equal(0, game.WaitForExit());
+        // It closed as its window's close button would: the window's place is kept.
+        Assert.True(File.Exists(Path.Combine(game.DataFolder, "window.json")));
     }
 
     [Fact]
