@@ -10,9 +10,10 @@ using Tiptoe.Game.Screens;
 namespace Tiptoe.Desktop.Cli;
 
 /// <summary><c>tiptoe screens --out FOLDER</c>: opens a window with the screens around a level
-/// over the first level (the showcase room when no level files are found) and saves a PNG of each: the main menu, the HUD, the settings menu, the level-fail
-/// screen with the caught picture and with the other picture, the game-finish screen, the
-/// skin-progress screen part filled and full, the trail claim, the wardrobe's three tabs and a row of cats in every skin, the rating panel, the
+/// over the first level (the showcase room when no level files are found) and saves a PNG of each: the main menu, the HUD, the pause menu, the level
+/// select (five levels reached), the settings menu, the level-fail screen with the caught picture
+/// and with the other picture, the game-finish screen, the skin-progress screen part filled and
+/// full, the trail claim, the wardrobe's three tabs and a row of cats in every skin, the rating panel, the
 /// advert spinner over the fail screen and the reward break.</summary>
 internal sealed class ScreensCommand : ITiptoeCommand
 {
@@ -96,7 +97,9 @@ internal sealed class ScreensCommand : ITiptoeCommand
         [
             ("main-menu.png", () => { }),
             ("hud.png", () => { s.MainMenu.CloseNow(); s.ShowInGameHud(1); }),
-            ("settings.png", () => s.SettingsMenu.Show()),
+            ("pause-menu.png", () => { s.PauseMenu.Show(); s.PauseMenu.SetRestartAvailable(true); }),
+            ("level-select.png", () => { s.PauseMenu.CloseNow(); s.LevelSelect.Show(setup.LevelCount, 4, 4); }),
+            ("settings.png", () => { s.LevelSelect.CloseNow(); s.SettingsMenu.Show(); }),
             ("level-fail-caught.png", () => { s.SettingsMenu.CloseNow(); s.InGameHud.CloseNow(); s.ShowLevelFail(0); }),
             ("level-fail-other.png", () => { s.LevelFail.CloseNow(); s.ShowLevelFail(1); }),
             ("game-finish.png", () => { s.LevelFail.CloseNow(); s.GameFinish.Show(); }),
@@ -139,6 +142,9 @@ internal sealed class ScreensCommand : ITiptoeCommand
 
         public RewardBreakAdverts? Adverts { get; private set; }
 
+        /// <summary>How many level files there are (a dozen when none are found).</summary>
+        public int LevelCount { get; private set; } = 12;
+
         /// <summary>The scene drawn behind the screens.</summary>
         public string Backdrop { get; private set; } = ShowcaseScene.Name;
 
@@ -152,6 +158,7 @@ internal sealed class ScreensCommand : ITiptoeCommand
                 var library = new LevelLibrary(folder);
                 if (library.Count > 0)
                 {
+                    LevelCount = library.Count;
                     library.Register(context.Host.Scenes);
                     Backdrop = GameController.Str_Level + "1";
                 }
