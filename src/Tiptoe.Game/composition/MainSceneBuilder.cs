@@ -78,6 +78,7 @@ public static class MainSceneBuilder
             controller.winFeedback = new SoundFeedback(GameSounds.LevelWin);
             controller.loseFeedback = new SoundFeedback(GameSounds.LevelLose);
             screens.Bind(controller);
+            OfferSystems.AddTo(systems);
             return new MainScene(controller, screens, advert);
         }
     }
