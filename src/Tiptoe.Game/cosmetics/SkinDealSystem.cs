@@ -42,7 +42,7 @@ public sealed class SkinDealSystem : Component
         get
         {
             var record = Record;
-            var catalogue = cosmeticsSystem;
+            var catalogue = Catalogue;
             if (record is null || catalogue is null) return null;
             var index = record.OfferSkinIndex;
             var skins = catalogue.Skins;
@@ -86,6 +86,10 @@ public sealed class SkinDealSystem : Component
     /// <summary>Start of the current (or last) offer, UTC; none before the record has loaded.</summary>
     public DateTime? OfferStartUtc => Record is { } record ? StartOf(record) : null;
 
+    // Looked up again until found: a view made before this system woke may ask first.
+    private CosmeticsSystem? Catalogue
+        => cosmeticsSystem ??= CosmeticsSystem.FindActive() ?? FindFirstObjectByType<CosmeticsSystem>(includeInactive: true);
+
     private SaveFileData? Record
     {
         get
@@ -97,7 +101,7 @@ public sealed class SkinDealSystem : Component
 
     protected override void Awake()
     {
-        cosmeticsSystem ??= CosmeticsSystem.FindActive() ?? FindFirstObjectByType<CosmeticsSystem>();
+        _ = Catalogue;
         _onAdFinished = OnAdFinished;
     }
 
@@ -137,14 +141,14 @@ public sealed class SkinDealSystem : Component
         record.lastOffer = now.ToFileTimeUtc();
         record.LastOfferTaken = false;
         _save!.SaveInstance();
-        Log.Info($"Skin deal: '{cosmeticsSystem!.Skins[index].Name}' is offered for {Math.Max(0, offerDurationMinutes)} minutes.");
+        Log.Info($"Skin deal: '{Catalogue!.Skins[index].Name}' is offered for {Math.Max(0, offerDurationMinutes)} minutes.");
     }
 
     /// <summary>A random locked skin index (normal and premium skins alike), or -1 without a
     /// catalogue or a locked skin.</summary>
     public int GetRandomOfferSkinIndex()
     {
-        var catalogue = cosmeticsSystem;
+        var catalogue = Catalogue;
         if (catalogue is null) return -1;
         var skins = catalogue.Skins;
         _candidates.Clear();
@@ -190,7 +194,7 @@ public sealed class SkinDealSystem : Component
             OnOfferChanged?.Invoke();
             return;
         }
-        cosmeticsSystem!.UnlockCosmetic(skin);
+        Catalogue!.UnlockCosmetic(skin);
         record.LastOfferTaken = true;
         _save!.SaveInstance();
         Log.Info($"Skin deal: '{skin.Name}' claimed.");
@@ -200,7 +204,7 @@ public sealed class SkinDealSystem : Component
 
     /// <summary>Shows the offered skin on the cat while <paramref name="show"/>, the selected
     /// one otherwise; nothing without a catalogue.</summary>
-    public void ShowPreview(bool show) => cosmeticsSystem?.SetPreviewSkin(show ? OfferedSkin : null);
+    public void ShowPreview(bool show) => Catalogue?.SetPreviewSkin(show ? OfferedSkin : null);
 
     private static DateTime UtcNow => EngineHost.Current.Clock.UtcNow;
 

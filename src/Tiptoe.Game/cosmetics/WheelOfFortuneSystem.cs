@@ -38,6 +38,10 @@ public sealed class WheelOfFortuneSystem : ComponentSingleton<WheelOfFortuneSyst
     /// <summary>True while a paid spin waits for its advert.</summary>
     public bool IsWaitingForAdvert => _waitingForAdvert;
 
+    // Looked up again until found: a screen made before this system woke may ask first.
+    private CosmeticsSystem? Catalogue
+        => cosmeticsSystem ??= CosmeticsSystem.FindActive() ?? FindFirstObjectByType<CosmeticsSystem>(includeInactive: true);
+
     private SaveFileData? Record
     {
         get
@@ -49,7 +53,7 @@ public sealed class WheelOfFortuneSystem : ComponentSingleton<WheelOfFortuneSyst
 
     protected override void Awake()
     {
-        cosmeticsSystem ??= CosmeticsSystem.FindActive() ?? FindFirstObjectByType<CosmeticsSystem>();
+        _ = Catalogue;
         _onWheelAdFinished = OnWheelAdFinished;
     }
 
@@ -78,7 +82,7 @@ public sealed class WheelOfFortuneSystem : ComponentSingleton<WheelOfFortuneSyst
     public void FillLockedCosmetics(List<Cosmetic> locked)
     {
         locked.Clear();
-        var catalogue = cosmeticsSystem;
+        var catalogue = Catalogue;
         if (catalogue is null) return;
         var status = Record?.CosmeticsUnlockStatus;
         var all = catalogue.Cosmetics;
@@ -125,8 +129,8 @@ public sealed class WheelOfFortuneSystem : ComponentSingleton<WheelOfFortuneSyst
         }
         var prize = locked[0];
         var info = prize is Skin skin
-            ? new RVAdExtraInfo(BrioEvents.RVEventItemType.Skin, IndexOf(cosmeticsSystem!.Skins, skin))
-            : new RVAdExtraInfo(BrioEvents.RVEventItemType.Trail, IndexOf(cosmeticsSystem!.Trails, (Trail)prize));
+            ? new RVAdExtraInfo(BrioEvents.RVEventItemType.Skin, IndexOf(Catalogue!.Skins, skin))
+            : new RVAdExtraInfo(BrioEvents.RVEventItemType.Trail, IndexOf(Catalogue!.Trails, (Trail)prize));
         var level = (GameController.Instance?.SelectedLevelIndex ?? 0) + 1;
         _waitingForAdvert = true;
         ads.RequestAd(AdController.AdPlacement_SkinWheel, level, AdType.RewardedVideo, InterstitialAdType.None, _onWheelAdFinished, info);
@@ -137,13 +141,14 @@ public sealed class WheelOfFortuneSystem : ComponentSingleton<WheelOfFortuneSyst
     public void UnlockNextCosmetic()
     {
         var locked = GetLockedCosmetics();
-        if (locked.Count == 0 || cosmeticsSystem is null)
+        var catalogue = Catalogue;
+        if (locked.Count == 0 || catalogue is null)
         {
             OnUnlockFailed?.Invoke();
             return;
         }
         var prize = locked[0];
-        cosmeticsSystem.UnlockCosmetic(prize);
+        catalogue.UnlockCosmetic(prize);
         Log.Info($"Wheel of fortune: won '{prize.Name}'.");
         OnUnlock?.Invoke();
     }

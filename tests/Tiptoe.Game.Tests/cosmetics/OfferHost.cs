@@ -22,8 +22,11 @@ internal sealed class OfferHost : IDisposable
 
     private readonly TempFolder _dir = new();
 
+    /// <param name="screensFirst">Builds the screens before the systems, so that their first
+    /// frame comes before the save service has loaded the record.</param>
+    /// <param name="prepareScreens">Called on the screens while they are being built.</param>
     public OfferHost(IReadOnlyList<Cosmetic>? catalogue = null, SaveFileData? stored = null, bool withScreens = false, bool start = true,
-        DateTime? now = null)
+        DateTime? now = null, bool screensFirst = false, Action<LevelScreens>? prepareScreens = null)
     {
         Clock = new FixedClock(now ?? SaveHostFixture.Noon);
         Host = new EngineHost(new EngineOptions { DataPath = _dir.Path, Clock = Clock, ScreenWidth = 540, ScreenHeight = 960, Seed = 7 });
@@ -39,12 +42,14 @@ internal sealed class OfferHost : IDisposable
         Host.Scenes.CreateScene("Main");
         using (Host.DeferActivation())
         {
+            if (withScreens && screensFirst) Screens = LevelScreens.Build(catPictureSize: 32);
             var systems = new GameObject("Systems");
             Save = systems.AddComponent<SaveGameSystem>();
             systems.AddComponent<SettingsSystem>();
             Cosmetics = CosmeticsSystem.AddTo(systems, catalogue ?? CosmeticsCatalogue.All);
-            if (withScreens) Screens = LevelScreens.Build(catPictureSize: 32);
+            if (withScreens && !screensFirst) Screens = LevelScreens.Build(catPictureSize: 32);
             (Wheel, Deal) = OfferSystems.AddTo(systems);
+            if (Screens is not null) prepareScreens?.Invoke(Screens);
         }
         Adverts = AdController.Instance ?? Component.FindFirstObjectByType<AdController>(includeInactive: true)!;
         if (start) Host.Tick(Frame);
