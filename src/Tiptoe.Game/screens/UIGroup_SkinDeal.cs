@@ -56,6 +56,8 @@ public sealed class UIGroup_SkinDeal : UIGroup
     /// <summary>Opens the screen while an offer runs; does nothing otherwise.</summary>
     public void Open()
     {
+        // Closed screens have not woken yet: the first opening finds the deal itself.
+        _deal ??= FindFirstObjectByType<SkinDealSystem>(includeInactive: true);
         if (_deal is null || !_deal.HasOffer) return;
         Show();
         _view?.UpdateOffer();
