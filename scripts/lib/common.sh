@@ -8,8 +8,8 @@ RUNTIME_PACKAGES=(
   libasound2 fonts-dejavu-core fonts-quicksand fonts-lato fontconfig
 )
 
-# And what the drawing tests add: a virtual screen.
-TEST_PACKAGES=(xvfb xauth "${RUNTIME_PACKAGES[@]}")
+# And what the drawing tests add: a virtual screen, and xdotool to press its mouse.
+TEST_PACKAGES=(xvfb xauth xdotool "${RUNTIME_PACKAGES[@]}")
 
 export DOTNET_NOLOGO=1
 export DOTNET_CLI_TELEMETRY_OPTOUT=1

@@ -12,7 +12,8 @@ namespace Tiptoe.Desktop.Cli;
 /// <summary><c>tiptoe screens --out FOLDER</c>: opens a window with the screens around a level
 /// over the first level (the showcase room when no level files are found) and saves a PNG of each: the main menu, the HUD, the settings menu, the level-fail
 /// screen with the caught picture and with the other picture, the game-finish and level-complete
-/// screens, the wardrobe's three tabs and a row of cats in every skin, the rating panel, the
+/// screens, the wardrobe's three tabs and a row of cats in every skin, the skin deal, the wheel of
+/// fortune turning and won, the rating panel, the
 /// advert spinner over the fail screen and the reward break.</summary>
 internal sealed class ScreensCommand : ITiptoeCommand
 {
@@ -72,7 +73,8 @@ internal sealed class ScreensCommand : ITiptoeCommand
             ("game-finish.png", () => { s.LevelFail.CloseNow(); s.GameFinish.Show(); }),
             ("level-complete.png", () => { s.GameFinish.CloseNow(); s.ShowSkinProgress(true); }),
             .. wardrobe.Shots(s),
-            ("rating.png", () => { wardrobe.Clear(); s.LevelComplete.CloseNow(); setup.Rating!.Show(); }),
+            .. OfferShots.Shots(s),
+            ("rating.png", () => { OfferShots.Clear(s); wardrobe.Clear(); s.LevelComplete.CloseNow(); setup.Rating!.Show(); }),
             ("spinner.png", () => { setup.Rating!.Choose(0); s.ShowLevelFail(0); setup.Spinner!.SetActive(true); }),
             ("reward-break.png", () => setup.Adverts!.ShowRewardedVideo(Game.Ads.AdController.AdPlacement_LevelSkip, _ => { }, tipIndex: 0)),
         ];
@@ -129,6 +131,7 @@ internal sealed class ScreensCommand : ITiptoeCommand
             context.Host.Scenes.Register(SceneName, _ =>
             {
                 CosmeticsShots.AddCatalogue();
+                OfferShots.AddSystems();
                 Screens = LevelScreens.Build();
                 Rating = RatingPanel.Build(new DesktopStoreReview(context.Host.Clock));
                 Spinner = SpinnerScreen.Build();

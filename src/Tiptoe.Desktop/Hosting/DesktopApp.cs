@@ -29,6 +29,7 @@ public sealed class DesktopApp : IDisposable
     private DrawServices? _drawServices;
     private CanvasLayer? _canvasLayer;
     private CosmeticIconStudio? _icons;
+    private CatRenderLayer? _catRenders;
     private bool _open;
     private bool _focused = true;
 
@@ -111,6 +112,9 @@ public sealed class DesktopApp : IDisposable
         UpdateScreenSize();
 
         _context = new GameSetupContext(Host, hasWindow: true);
+        // Live cat renders are drawn into their pictures before the interface draws them.
+        _catRenders = new CatRenderLayer(Host);
+        _context.AddDrawLayer(_catRenders);
         StartGame(_setup, _context, _options.StartScene);
         _canvasLayer = new CanvasLayer(Host);
         _context.AddDrawLayer(_canvasLayer);
@@ -234,6 +238,7 @@ public sealed class DesktopApp : IDisposable
         if (_open)
         {
             _canvasLayer?.Dispose();
+            _catRenders?.Dispose();
             _icons?.Dispose();
             _renderer?.Dispose();
             _textures?.Dispose();

@@ -92,7 +92,7 @@ public sealed class LevelScreens : Component, IGameScreens
         screens.LevelComplete = complete;
         screens.SkinProgress = complete;
         screens.SetSkinProgressGoodJobText = complete.SetGoodJobText;
-        screens.SkinDeal = SkinDealScreens.Build(root, screens.InGameHud.transform);
+        screens.SkinDeal = SkinDealScreens.Build(root, screens.InGameHud.transform, screens.MainMenu);
         var wheel = WheelScreens.Build(root, screens.MainMenu);
         screens.LevelSuccess = wheel.Screen;
         screens.WheelButton = wheel.MenuButton;

@@ -7,19 +7,25 @@ using static Tiptoe.Game.Ui.UIBuild;
 namespace Tiptoe.Game.Screens;
 
 /// <summary>The timed skin deal's pieces as one screen builder makes them.</summary>
-public sealed record SkinDealScreenParts(GameObject ButtonHolder, SkinDealButtonView Button, UIGroup_SkinDeal Screen, SkinDealClaimedNote ClaimedNote);
+public sealed record SkinDealScreenParts(GameObject ButtonHolder, SkinDealButtonView Button, SkinDealButtonView TitleButton, UIGroup_SkinDeal Screen,
+    SkinDealClaimedNote ClaimedNote);
 
 /// <summary>
-/// Builds the timed skin deal's views in the 1080 × 1920 reference layout: the deal button on
-/// the HUD below the wardrobe button (a card with the offered skin's picture and the countdown,
-/// under a holder that the game controller shows with the menu buttons), the deal screen (a
-/// panel with the title, the countdown, the cat turning in the offered skin, its name and the
-/// claim button) and the note after a claim. The button opens the screen.
+/// Builds the timed skin deal's views in the 1080 × 1920 reference layout: the deal button (a
+/// card with the offered skin's picture and the countdown) at the bottom left, once on the HUD
+/// under a holder that the game controller shows with the menu buttons and once on the title
+/// screen in the same place (the title screen takes every tap under it, so it needs its own);
+/// the deal screen (a panel with the title, the countdown, the cat turning in the offered skin,
+/// its name and the claim button) and the note after a claim. Both buttons open the screen.
 /// </summary>
 public static class SkinDealScreens
 {
-    /// <summary>Centre of the deal button in the reference layout.</summary>
-    public static readonly Vector2 ButtonCentre = new(104f, 1606f);
+    /// <summary>Centre of the deal button in the reference layout: bottom left, across from the
+    /// title screen's wheel button.</summary>
+    public static readonly Vector2 ButtonCentre = new(150f, 580f);
+
+    /// <summary>Size of the deal button.</summary>
+    public static readonly Vector2 ButtonSize = new(176f, 210f);
 
     /// <summary>Centre of the deal panel.</summary>
     public static readonly Vector2 PanelCentre = new(540f, 960f);
@@ -33,23 +39,27 @@ public static class SkinDealScreens
     private static readonly Color PanelColour = Color.FromRgb(0x262B5C);
     private static readonly Color Stage = Color.FromRgb(0x343B7A);
 
-    /// <summary>Builds the button under <paramref name="hud"/> and the screens under
-    /// <paramref name="root"/> (full-screen parents), every one of them closed.</summary>
-    public static SkinDealScreenParts Build(Transform root, Transform hud)
-    {
-        var (holder, button) = BuildButton(hud);
-        var note = BuildClaimedNote(root);
-        var screen = BuildScreen(root, note);
-        button.Clicked += screen.Open;
-        return new SkinDealScreenParts(holder, button, screen, note);
-    }
-
-    private static (GameObject, SkinDealButtonView) BuildButton(Transform hud)
+    /// <summary>Builds the buttons under <paramref name="hud"/> and on <paramref name="titleScreen"/>,
+    /// and the screens under <paramref name="root"/> (full-screen parents), every one of them closed.</summary>
+    public static SkinDealScreenParts Build(Transform root, Transform hud, UIGroup titleScreen)
     {
         // The holder is the controller's: shown and hidden with the menu buttons. The button in
         // it shows itself only while an offer runs.
-        var holder = Element(hud, "DealButton", ButtonCentre, new Vector2(176f, 210f));
-        var rt = Stretched(holder.transform, "BtnDeal");
+        var holder = Element(hud, "DealButton", ButtonCentre, ButtonSize);
+        var button = BuildButton(holder.transform);
+        var titleControl = Control(titleScreen.transform, "BtnDeal", ButtonCentre, ButtonSize, clickable: false, UIControlAnimations.Rising, introDelay: 0.25f);
+        titleScreen._initialUIControls.Add(titleControl);
+        var titleButton = BuildButton(titleControl.transform);
+        var note = BuildClaimedNote(root);
+        var screen = BuildScreen(root, note);
+        button.Clicked += screen.Open;
+        titleButton.Clicked += screen.Open;
+        return new SkinDealScreenParts(holder.gameObject, button, titleButton, screen, note);
+    }
+
+    private static SkinDealButtonView BuildButton(Transform holder)
+    {
+        var rt = Stretched(holder, "BtnDeal");
         Shape(rt.transform, "Shadow", new Vector2(0f, -8f), new Vector2(176f, 210f), Palette.Ink.WithAlpha(0.45f), cornerRadius: 40f);
         Fill(rt, Palette.Ink.WithAlpha(0.9f), cornerRadius: 40f, takesHits: true);
         Shape(rt.transform, "Glow", new Vector2(0f, 26f), new Vector2(150f, 150f), Palette.Orange.WithAlpha(0.22f), ImageShape.Ellipse);
@@ -68,7 +78,7 @@ public static class SkinDealScreens
         view.timerText = timer;
         view.skinImage = skin;
         view.button = rt.gameObject.AddComponent<Button>();
-        return (holder.gameObject, view);
+        return view;
     }
 
     private static UIGroup_SkinDeal BuildScreen(Transform root, SkinDealClaimedNote note)

@@ -43,6 +43,9 @@ public sealed class SkinDealView : Component
     /// <summary>The claim button.</summary>
     public Button? ClaimButton => claimButton;
 
+    /// <summary>The turning cat.</summary>
+    public CatRenderView? CatRender => catRenderView;
+
     private GameObject Panel => panel ?? gameObject;
 
     protected override void Awake()

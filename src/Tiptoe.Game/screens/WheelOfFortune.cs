@@ -82,6 +82,13 @@ public sealed class WheelOfFortune : Component
     /// <summary>The cosmetic on each wedge, in wedge order.</summary>
     public IReadOnlyList<Cosmetic?> Wedges => _wedges;
 
+    /// <summary>Whether a spin ticks and the win sounds (pictures and tests may turn it off).</summary>
+    public bool PlaySounds
+    {
+        get => playSounds;
+        set => playSounds = value;
+    }
+
     /// <summary>True when the wheel can be filled now, so a spin would turn it.</summary>
     public bool CanSpin => TryGetUnlockItems(out _, out _, out _);
 

@@ -56,7 +56,7 @@ public static class WheelScreens
     private static UIGroup_LevelSuccess BuildScreen(Transform root)
     {
         var screen = Group<UIGroup_LevelSuccess>(root, "UIGroup_LevelSuccess");
-        Fill(Stretched(screen.transform, "Shade"), Palette.Shade.WithAlpha(0.9f), takesHits: true);
+        Fill(Stretched(screen.transform, "Shade"), Palette.Shade.WithAlpha(0.96f), takesHits: true);
 
         var title = Control(screen.transform, "Title", new Vector2(540f, 1730f), new Vector2(960f, 200f), clickable: false, UIControlAnimations.Dropping);
         var shadow = Label(title.transform, "Shadow", Texts.Get("wheel.title"), 120f, Palette.Ink.WithAlpha(0.55f), new Vector2(6f, -10f), new Vector2(960f, 160f));
