@@ -9,19 +9,22 @@ using RaylibColor = Raylib_cs.Color;
 namespace Tiptoe.Desktop.Rendering;
 
 /// <summary>
-/// Draws the screens' live cat renders (<see cref="CatRenderView"/>). Each frame, before the user
-/// interface, every enabled view's cat is rendered from the real model in the view's skin,
-/// turned by the view's angle, into a picture the size the view has on screen (twice that and
-/// scaled down, for smooth edges); the view's picture then shows it. The models stand in a
+/// Draws the screens' live cat renders (<see cref="CatRenderView"/>). Before the user interface,
+/// every enabled view's cat is rendered from the real model in the view's skin, turned by the
+/// view's angle, into a picture the size the view has on screen (half as large again and scaled
+/// down, for smooth edges); the view's picture then shows it. A picture is drawn again once the cat
+/// has turned a degree or so further (every other frame at the views' usual speed). The models stand in a
 /// studio host of their own, one per view, and are dressed again only when the skin changes.
 /// Registered before the game's scenes are built, so the views know they are drawn live.
 /// </summary>
 internal sealed class CatRenderLayer : IDrawLayer, IDisposable
 {
-    private const int Supersample = 2;
+    // Rendered this much larger and scaled down, for smooth edges at a fraction of the cost of twice.
+    private const float Supersample = 1.5f;
     private const int MinSize = 32;
     private const int MaxSize = 1024;
     private const int SizeStep = 64;
+    private const float RenderEveryDegrees = 1.2f;
 
     private sealed class Slot(CatRenderView view)
     {
@@ -32,6 +35,8 @@ internal sealed class CatRenderLayer : IDrawLayer, IDisposable
         public RenderTexture2D Big;
         public RenderTexture2D Small;
         public int Size;
+        public bool Fresh;
+        public float RenderedYaw;
     }
 
     private readonly EngineHost _game;
@@ -49,7 +54,7 @@ internal sealed class CatRenderLayer : IDrawLayer, IDisposable
         CatRenderView.SetLiveRendering(game, true);
     }
 
-    /// <summary>Views drawn in the last frame.</summary>
+    /// <summary>Views whose picture was drawn anew in the last frame.</summary>
     public int DrawnCount { get; private set; }
 
     public void Draw(DrawServices services)
@@ -72,8 +77,13 @@ internal sealed class CatRenderLayer : IDrawLayer, IDisposable
                 // picture does not make new targets every frame; a larger target is drawn smaller.
                 var size = PixelSize(view);
                 if (size > slot.Size || size < slot.Size / 2) Resize(slot, Math.Min(MaxSize, (size + SizeStep - 1) / SizeStep * SizeStep));
+                // A slow turn needs no new picture every frame: the last one stands until the cat
+                // has turned a little further.
+                if (slot.Fresh && MathF.Abs(slot.RenderedYaw - view.YawDegrees) < RenderEveryDegrees) continue;
                 Render(slot);
                 services.Textures.Bind(view.Target, slot.Small.Texture);
+                slot.RenderedYaw = view.YawDegrees;
+                slot.Fresh = true;
                 DrawnCount++;
             }
         }
@@ -121,7 +131,7 @@ internal sealed class CatRenderLayer : IDrawLayer, IDisposable
         rig.Margin = 0f;
         rig.ContentHeight = 1.05f;
         var model = CatModelBuilder.Build(root.Transform, skin.Coat);
-        model.Transform.localScale = new Vector3(1.25f);
+        model.Transform.localScale = new Vector3(1.4f);
         model.Transform.localPosition = new Vector3(0f, 0f, 0.05f);
         _outfitRoots.Clear();
         CatOutfitBuilder.Build(skin.Outfit, model, _outfitRoots);
@@ -129,16 +139,19 @@ internal sealed class CatRenderLayer : IDrawLayer, IDisposable
         slot.Root = root;
         slot.Model = model.Transform;
         slot.Skin = skin;
+        slot.Fresh = false;
     }
 
     private void Resize(Slot slot, int size)
     {
         Unload(slot);
-        slot.Big = Raylib.LoadRenderTexture(size * Supersample, size * Supersample);
+        var big = (int)(size * Supersample);
+        slot.Big = Raylib.LoadRenderTexture(big, big);
         slot.Small = Raylib.LoadRenderTexture(size, size);
         Raylib.SetTextureFilter(slot.Big.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(slot.Small.Texture, TextureFilter.Bilinear);
         slot.Size = size;
+        slot.Fresh = false;
     }
 
     private void Render(Slot slot)
@@ -150,7 +163,7 @@ internal sealed class CatRenderLayer : IDrawLayer, IDisposable
                 _slots[i].Root?.SetActive(ReferenceEquals(_slots[i], slot));
         // Three-quarters towards the camera (which looks along +z), then the view's turn.
         slot.Model!.localRotation = Rotations.Yaw(152f - slot.View.YawDegrees);
-        var big = slot.Size * Supersample;
+        var big = slot.Big.Texture.Width;
         Raylib.BeginTextureMode(slot.Big);
         // Alpha adds up the way a picture over a clear background needs it.
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);

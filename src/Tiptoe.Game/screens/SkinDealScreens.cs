@@ -38,6 +38,7 @@ public static class SkinDealScreens
 
     private static readonly Color PanelColour = Color.FromRgb(0x262B5C);
     private static readonly Color Stage = Color.FromRgb(0x343B7A);
+    private static readonly Color Gold = Color.FromRgb(0xFFC93C);
 
     /// <summary>Builds the buttons under <paramref name="hud"/> and on <paramref name="titleScreen"/>,
     /// and the screens under <paramref name="root"/> (full-screen parents), every one of them closed.</summary>
@@ -102,16 +103,19 @@ public static class SkinDealScreens
         TranslatedLabel.Attach(Label(ribbon.transform, "Title", Texts.Get("deal.title"), 66f, Palette.Cream, Vector2.Zero, new Vector2(580f, 110f)), "deal.title");
         var timer = Label(panel.transform, "Timer", "", 56f, Palette.Orange, new Vector2(0f, 440f), new Vector2(760f, 80f));
 
+        Shape(panel.transform, "StageRing", new Vector2(0f, 80f), new Vector2(664f, 664f), Gold, ImageShape.Ellipse);
         var stage = Child(panel.transform, "Stage", new Vector2(0f, 80f), new Vector2(640f, 640f));
         Fill(stage, Stage, ImageShape.Ellipse);
         var rays = Fill(Child(stage.transform, "Rays", Vector2.Zero, new Vector2(700f, 700f)), Color.White.WithAlpha(0.5f));
         rays.Sprite = WheelArt.Rays(256);
         rays.gameObject.AddComponent<SlowTurn>().degreesPerSecond = 14f;
         Shape(stage.transform, "Floor", new Vector2(0f, -190f), new Vector2(380f, 70f), Palette.Ink.WithAlpha(0.35f), ImageShape.Ellipse);
-        var render = Child(stage.transform, "CatRender", new Vector2(0f, 10f), new Vector2(600f, 600f));
+        var render = Child(stage.transform, "CatRender", new Vector2(0f, 30f), new Vector2(600f, 600f));
         var renderImage = Fill(render, Color.White);
         var catRender = render.gameObject.AddComponent<CatRenderView>();
         catRender.image = renderImage;
+
+        Sparkles(stage.transform, [new(-250f, 190f), new(236f, 230f), new(270f, -90f), new(-280f, -60f), new(-130f, 285f)]);
 
         var name = Label(panel.transform, "SkinName", "", 76f, Palette.Cream, new Vector2(0f, -300f), new Vector2(760f, 100f));
 
@@ -155,6 +159,22 @@ public static class SkinDealScreens
         TranslatedLabel.Attach(Label(card.transform, "Title", Texts.Get("deal.claimed"), 64f, Palette.Ink, new Vector2(110f, 40f), new Vector2(480f, 84f)), "deal.claimed");
         note._name = Label(card.transform, "Name", "", 52f, Palette.Cream, new Vector2(110f, -46f), new Vector2(480f, 72f), bold: false);
         return note;
+    }
+
+    /// <summary>Four-pointed glints at the given points, glinting in turn.</summary>
+    private static void Sparkles(Transform parent, Vector2[] at)
+    {
+        var sparkles = new Transform[at.Length];
+        for (var i = 0; i < at.Length; i++)
+        {
+            var size = i % 2 == 0 ? 70f : 50f;
+            var glint = Child(parent, "Sparkle", at[i], new Vector2(size, size));
+            Shape(glint.transform, "Long", Vector2.Zero, new Vector2(size * 0.22f, size), Gold, ImageShape.Ellipse);
+            Shape(glint.transform, "Wide", Vector2.Zero, new Vector2(size, size * 0.22f), Gold, ImageShape.Ellipse);
+            Shape(glint.transform, "Core", Vector2.Zero, new Vector2(size * 0.3f, size * 0.3f), Palette.Cream, ImageShape.Ellipse);
+            sparkles[i] = glint.transform;
+        }
+        parent.gameObject.AddComponent<Twinkle>().sparkles = sparkles;
     }
 
     internal static void VideoBadge(Transform parent, Vector2 at)

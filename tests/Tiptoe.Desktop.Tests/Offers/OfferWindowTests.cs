@@ -50,7 +50,9 @@ public sealed class OfferWindowTests(Xunit.Abstractions.ITestOutputHelper output
             Assert.True(deal.gameObject.ActiveInHierarchy, "No deal button on the title screen.");
             var first = Seconds(deal.TimerText);
             var clock = Stopwatch.StartNew();
-            window.RunFor(3.2);
+            app.Timings.Clear();
+            var titleFrames = window.RunFor(3.2);
+            output.WriteLine($"The title screen: {titleFrames} frames in 3.2 s, drawing {app.Timings.MedianMilliseconds(FrameTimings.Draw):F2} ms (median).");
             var counted = first - Seconds(deal.TimerText);
             output.WriteLine($"The deal counted {counted} s down in {clock.Elapsed.TotalSeconds:F2} s of real time (from {deal.TimerText}).");
             Assert.InRange(counted, clock.Elapsed.TotalSeconds - 1.05, clock.Elapsed.TotalSeconds + 1.05);
@@ -105,8 +107,14 @@ public sealed class OfferWindowTests(Xunit.Abstractions.ITestOutputHelper output
             Assert.Same(offered, render.Skin);
             Assert.Same(offered, cosmetics.PreviewSkin);
             var yaw = render.YawDegrees;
-            window.RunFor(0.5);
+            // Steady frames of the open deal, its cat drawn live and its countdown ticking.
+            app.Timings.Clear();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var frames = window.RunFor(1.5);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            output.WriteLine($"The open deal: {allocated} bytes allocated in {frames} frames, drawing {app.Timings.MedianMilliseconds(FrameTimings.Draw):F2} ms (median).");
             Assert.NotEqual(yaw, render.YawDegrees);
+            Assert.Equal(0, allocated);
             window.Click(SkinDealScreens.PanelCentre + SkinDealScreens.ClaimOffset);
             window.RunUntil(() => cosmetics.IsUnlocked(offered), 9);
             Assert.Same(offered, cosmetics.CurrentSkin);
@@ -135,10 +143,17 @@ public sealed class OfferWindowTests(Xunit.Abstractions.ITestOutputHelper output
     {
         private string? _id;
 
-        public void RunFor(double seconds, Action? eachFrame = null)
+        /// <summary>Runs frames for <paramref name="seconds"/> of real time; returns how many.</summary>
+        public int RunFor(double seconds, Action? eachFrame = null)
         {
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed.TotalSeconds < seconds) Frame(eachFrame);
+            var start = Stopwatch.GetTimestamp();
+            var frames = 0;
+            while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds)
+            {
+                Frame(eachFrame);
+                frames++;
+            }
+            return frames;
         }
 
         public void RunUntil(Func<bool> done, double seconds, Action? eachFrame = null)
