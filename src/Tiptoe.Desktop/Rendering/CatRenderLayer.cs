@@ -43,6 +43,7 @@ internal sealed class CatRenderLayer : IDrawLayer, IDisposable
     private readonly List<CatRenderView> _views = new(4);
     private readonly List<Slot> _slots = new(4);
     private readonly List<GameObject> _outfitRoots = new(2);
+    private readonly List<MeshRenderer> _parts = new(64);
     private EngineHost? _studio;
     private TextureCache? _studioTextures;
     private SceneRenderer? _renderer;
@@ -135,6 +136,11 @@ internal sealed class CatRenderLayer : IDrawLayer, IDisposable
         model.Transform.localPosition = new Vector3(0f, 0f, 0.05f);
         _outfitRoots.Clear();
         CatOutfitBuilder.Build(skin.Outfit, model, _outfitRoots);
+        // The screen draws the cat's shadow itself; a soft shadow per body part would cost a
+        // full-size translucent quad each, every frame.
+        _parts.Clear();
+        root.GetComponentsInChildren(_parts, includeInactive: true);
+        foreach (var part in _parts) part.CastsShadow = false;
         studio.Tick(1f / 60f);
         slot.Root = root;
         slot.Model = model.Transform;

@@ -52,7 +52,7 @@ public sealed class OfferWindowTests(Xunit.Abstractions.ITestOutputHelper output
             var clock = Stopwatch.StartNew();
             app.Timings.Clear();
             var titleFrames = window.RunFor(3.2);
-            output.WriteLine($"The title screen: {titleFrames} frames in 3.2 s, drawing {app.Timings.MedianMilliseconds(FrameTimings.Draw):F2} ms (median).");
+            output.WriteLine($"The title screen: {titleFrames} frames in 3.2 s, drawing {app.Timings.MedianMilliseconds(FrameTimings.Draw):F2} ms and presenting {app.Timings.MedianMilliseconds(FrameTimings.Present):F2} ms (medians).");
             var counted = first - Seconds(deal.TimerText);
             output.WriteLine($"The deal counted {counted} s down in {clock.Elapsed.TotalSeconds:F2} s of real time (from {deal.TimerText}).");
             Assert.InRange(counted, clock.Elapsed.TotalSeconds - 1.05, clock.Elapsed.TotalSeconds + 1.05);
@@ -112,7 +112,7 @@ public sealed class OfferWindowTests(Xunit.Abstractions.ITestOutputHelper output
             var before = GC.GetAllocatedBytesForCurrentThread();
             var frames = window.RunFor(1.5);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            output.WriteLine($"The open deal: {allocated} bytes allocated in {frames} frames, drawing {app.Timings.MedianMilliseconds(FrameTimings.Draw):F2} ms (median).");
+            output.WriteLine($"The open deal: {allocated} bytes allocated in {frames} frames, drawing {app.Timings.MedianMilliseconds(FrameTimings.Draw):F2} ms and presenting {app.Timings.MedianMilliseconds(FrameTimings.Present):F2} ms (medians).");
             Assert.NotEqual(yaw, render.YawDegrees);
             Assert.Equal(0, allocated);
             window.Click(SkinDealScreens.PanelCentre + SkinDealScreens.ClaimOffset);

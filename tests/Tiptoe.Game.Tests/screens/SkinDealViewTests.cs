@@ -109,6 +109,9 @@ public sealed class SkinDealViewTests
         Assert.Equal("Ends in 9:00", deal.Screen.View.TimerText);
         Assert.Same(skin, h.Cosmetics.PreviewSkin);
         Assert.Same(skin, deal.Screen.View.catRenderView!.Skin);
+        // Without a live renderer (no window) the turning cat is the skin's picture.
+        Assert.False(deal.Screen.View.catRenderView.IsLive);
+        Assert.Same(skin.Sprite, deal.Screen.View.catRenderView.Image!.Sprite);
         Assert.Equal(skin.DisplayName, deal.Screen.View.skinNameText!.Value);
 
         h.Run(0.5f);
