@@ -74,7 +74,6 @@ public static class SkinDealScreens
         Fill(tag, Palette.Rose, cornerRadius: 14f);
         Shape(tag.transform, "Point", new Vector2(-29f, 0f), new Vector2(40f, 40f), Palette.Rose, cornerRadius: 8f, rotationDegrees: 45f);
         Shape(tag.transform, "Hole", new Vector2(-24f, 0f), new Vector2(14f, 14f), Palette.Cream, ImageShape.Ellipse);
-        rt.gameObject.AddComponent<PressScale>();
         var view = rt.gameObject.AddComponent<SkinDealButtonView>();
         view.timerText = timer;
         view.skinImage = skin;
