@@ -21,6 +21,9 @@ public sealed class SkinDealButtonView : Component
     /// <summary>Authored: the button that opens the deal.</summary>
     internal Button? button;
 
+    /// <summary>Authored: what the button shows, which breathes.</summary>
+    internal Transform? face;
+
     private readonly CountdownText _countdown = new();
     private Action? _updateOffer;
     private Action? _onClicked;
@@ -70,7 +73,7 @@ public sealed class SkinDealButtonView : Component
         // A slow breath, so the offer catches the eye without shouting.
         _time += Time.UnscaledDeltaTime;
         var s = 1f + 0.045f * MathF.Sin(_time * 3.2f);
-        transform.localScale = new Vector3(s, s, 1f);
+        if (face is not null) face.localScale = new Vector3(s, s, 1f);
     }
 
     private void ShowSkin(Skin? skin)

@@ -60,23 +60,30 @@ public static class SkinDealScreens
 
     private static SkinDealButtonView BuildButton(Transform holder)
     {
+        // The button takes the press over its whole card; what it shows breathes inside it.
         var rt = Stretched(holder, "BtnDeal");
-        Shape(rt.transform, "Shadow", new Vector2(0f, -8f), new Vector2(176f, 210f), Palette.Ink.WithAlpha(0.45f), cornerRadius: 40f);
-        Fill(rt, Palette.Ink.WithAlpha(0.9f), cornerRadius: 40f, takesHits: true);
-        Shape(rt.transform, "Glow", new Vector2(0f, 26f), new Vector2(150f, 150f), Palette.Orange.WithAlpha(0.22f), ImageShape.Ellipse);
-        var skin = Fill(Child(rt.transform, "Skin", new Vector2(0f, 28f), new Vector2(150f, 150f)), Color.White);
-        var pill = Child(rt.transform, "TimerBack", new Vector2(0f, -70f), new Vector2(150f, 56f));
+        Fill(rt, Color.Clear, takesHits: true);
+        var face = Stretched(rt.transform, "Face");
+        Shape(face.transform, "Shadow", new Vector2(0f, -8f), ButtonSize, Palette.Ink.WithAlpha(0.45f), cornerRadius: 40f);
+        Fill(face, Palette.Ink.WithAlpha(0.9f), cornerRadius: 40f);
+        Shape(face.transform, "Glow", new Vector2(0f, 26f), new Vector2(150f, 150f), Palette.Orange.WithAlpha(0.22f), ImageShape.Ellipse);
+        var skin = Fill(Child(face.transform, "Skin", new Vector2(0f, 28f), new Vector2(150f, 150f)), Color.White);
+        var pill = Child(face.transform, "TimerBack", new Vector2(0f, -70f), new Vector2(150f, 56f));
         Fill(pill, Palette.Orange, cornerRadius: 28f);
         var timer = Label(pill.transform, "Timer", "", 40f, Palette.Ink);
         // A little price tag in the corner says it is a deal.
-        var tag = Child(rt.transform, "Tag", new Vector2(60f, 84f), new Vector2(58f, 58f));
+        var tag = Child(face.transform, "Tag", new Vector2(60f, 84f), new Vector2(58f, 58f));
         tag.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -20f * MathF.PI / 180f);
         Fill(tag, Palette.Rose, cornerRadius: 14f);
         Shape(tag.transform, "Point", new Vector2(-29f, 0f), new Vector2(40f, 40f), Palette.Rose, cornerRadius: 8f, rotationDegrees: 45f);
         Shape(tag.transform, "Hole", new Vector2(-24f, 0f), new Vector2(14f, 14f), Palette.Cream, ImageShape.Ellipse);
+        // Pressed, the card shrinks a little; it also takes the press itself, so that the screen
+        // it lies on (the title screen's controls) does not.
+        rt.gameObject.AddComponent<PressScale>();
         var view = rt.gameObject.AddComponent<SkinDealButtonView>();
         view.timerText = timer;
         view.skinImage = skin;
+        view.face = face.transform;
         view.button = rt.gameObject.AddComponent<Button>();
         return view;
     }

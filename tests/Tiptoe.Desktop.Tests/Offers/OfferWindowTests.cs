@@ -166,22 +166,30 @@ public sealed class OfferWindowTests(Xunit.Abstractions.ITestOutputHelper output
             }
         }
 
-        /// <summary>Presses and lets go at a point of the 1080 × 1920 layout, frames running meanwhile.</summary>
+        /// <summary>Presses and lets go at a point of the 1080 × 1920 layout, frames running
+        /// meanwhile: the window is raised and focused and the pointer moved first, and each step
+        /// reaches the game in frames of its own.</summary>
         public void Click(Vector2 layoutPoint, Action? eachFrame = null)
         {
             var id = _id ??= Xdo.WindowOf(Environment.ProcessId);
             var x = (int)MathF.Round(layoutPoint.X * Width / 1080f);
             var y = (int)MathF.Round(Height - layoutPoint.Y * Height / 1920f);
-            using var press = Xdo.Start($"windowfocus {id} mousemove --window {id} {x} {y} mousedown 1 sleep 0.15 mouseup 1");
+            Do($"windowraise {id} windowfocus {id} mousemove --window {id} {x} {y}", eachFrame);
+            Do("mousedown 1", eachFrame);
+            Do("mouseup 1", eachFrame);
+        }
+
+        private void Do(string command, Action? eachFrame)
+        {
+            using var xdo = Xdo.Start(command);
             var clock = Stopwatch.StartNew();
-            while (!press.HasExited)
+            while (!xdo.HasExited)
             {
-                Assert.True(clock.Elapsed.TotalSeconds < 10, "xdotool did not finish.");
+                Assert.True(clock.Elapsed.TotalSeconds < 10, $"xdotool {command} did not finish.");
                 Frame(eachFrame);
             }
-            Assert.True(press.ExitCode == 0, "xdotool failed: " + press.StandardError.ReadToEnd());
-            // Let the release reach the game.
-            for (var i = 0; i < 3; i++) Frame(eachFrame);
+            Assert.True(xdo.ExitCode == 0, $"xdotool {command} failed: " + xdo.StandardError.ReadToEnd());
+            for (var i = 0; i < 4; i++) Frame(eachFrame);
         }
 
         private void Frame(Action? eachFrame)

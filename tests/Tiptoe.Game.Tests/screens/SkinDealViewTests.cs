@@ -82,6 +82,22 @@ public sealed class SkinDealViewTests
     }
 
     [Fact]
+    public void The_title_screens_deal_button_takes_the_tap_itself_and_opens_the_deal()
+    {
+        using var h = new OfferHost(stored: OfferHost.RecordWithOffer(Start, 3), withScreens: true, now: Start.AddMinutes(1));
+        var screens = h.Screens!;
+        var starts = 0;
+        screens.MainMenu.UICtrl_BtnStart.Event_OnClick += _ => starts++;
+        h.Run(1f);
+        Assert.True(screens.SkinDeal.TitleButton.gameObject.ActiveInHierarchy);
+
+        h.Tap(SkinDealScreens.ButtonCentre);
+
+        Assert.True(screens.SkinDeal.Screen.IsOpen);
+        Assert.Equal(0, starts);
+    }
+
+    [Fact]
     public void A_deal_button_made_before_the_record_has_loaded_shows_no_offer_until_it_has()
     {
         using var h = WithOffer(start: false);
