@@ -13,4 +13,4 @@ program=src/Tiptoe.Desktop/bin/Release/net10.0/tiptoe
 if [ -n "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then
   exec "$program" soak "$@"
 fi
-exec xvfb-run -a -s "-screen 0 1280x1024x24" "$program" soak "$@"
+on_virtual_screen "$program" soak "$@"

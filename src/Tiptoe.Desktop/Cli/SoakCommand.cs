@@ -202,7 +202,7 @@ internal sealed class SoakCommand : ITiptoeCommand
                     if (won == true)
                     {
                         if (run.Level == plan.Levels) gc.SetSelectedLevelIndex(0);
-                        gc.OnLevelSuccessMenuBtnNextLevelClick(true);
+                        gc.OnLevelSuccessMenuBtnNextLevelClick(Tiptoe.Game.Screens.UIGroup_SkinProgress.NextLevelRequestSource.SkinProgressContinueButtonClick);
                     }
                     else
                     {

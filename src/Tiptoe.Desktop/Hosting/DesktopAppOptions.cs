@@ -35,8 +35,8 @@ public sealed record DesktopAppOptions
     /// (<see cref="DataFolder.Resolve"/>) when null.</summary>
     public string? DataPath { get; init; }
 
-    /// <summary>True writes nothing to any data folder: preferences and the save record live in
-    /// memory and the log goes to the terminal only (designer runs, which must never touch the
-    /// player's progress).</summary>
+    /// <summary>True writes nothing to any data folder: preferences (started from the player's
+    /// settings, read only) and the save record live in memory and the log goes to the terminal
+    /// only (designer runs, which must never touch the player's progress).</summary>
     public bool KeepDataInMemory { get; init; }
 }

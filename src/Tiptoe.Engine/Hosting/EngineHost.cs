@@ -37,7 +37,9 @@ public sealed class EngineHost
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
-        Preferences = new Preferences(Options.DataPath is null ? null : Path.Combine(Options.DataPath, Preferences.FileName), Log, Clock);
+        Preferences = Options.DataPath is null && Options.PreferencesSeedPath is { } seed
+            ? Preferences.SeededFrom(seed, Log)
+            : new Preferences(Options.DataPath is null ? null : Path.Combine(Options.DataPath, Preferences.FileName), Log, Clock);
     }
 
     /// <summary>The host of this thread.</summary>

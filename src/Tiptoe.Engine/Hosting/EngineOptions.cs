@@ -8,6 +8,10 @@ public sealed class EngineOptions
     /// <summary>Root folder of the game's files (preferences, saves); null keeps everything in memory.</summary>
     public string? DataPath { get; init; }
 
+    /// <summary>With no <see cref="DataPath"/>: a preferences file whose values the in-memory store
+    /// starts from, read and never written.</summary>
+    public string? PreferencesSeedPath { get; init; }
+
     /// <summary>Seed of the shared random generator.</summary>
     public int Seed { get; init; }
 

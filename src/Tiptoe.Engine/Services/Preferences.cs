@@ -38,6 +38,28 @@ public sealed class Preferences
         Load();
     }
 
+    /// <summary>A store in memory that starts from the values of the file at <paramref name="seedPath"/>
+    /// when it reads soundly, and never writes, moves or changes that file (a designer's run uses
+    /// the player's settings without touching them).</summary>
+    public static Preferences SeededFrom(string seedPath, EngineLog log)
+    {
+        var store = new Preferences(null, log);
+        try
+        {
+            if (File.Exists(seedPath) && store.Read(seedPath) is { } damage)
+            {
+                store._values.Clear();
+                log.Warning($"Preferences file {seedPath} is damaged ({damage}); this run starts without its settings and leaves it as it is.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            store._values.Clear();
+            log.Warning($"Preferences file {seedPath} could not be read ({NotSavedNotice.OneLine(e)}); this run starts without its settings.");
+        }
+        return store;
+    }
+
     /// <summary>The file the store is kept in, if any.</summary>
     public string? FilePath => _path;
 

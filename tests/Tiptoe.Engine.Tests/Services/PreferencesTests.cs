@@ -185,4 +185,26 @@ public sealed class PreferencesTests : IDisposable
         Assert.StartsWith("Not saved: the preferences", errors[1]);
         Assert.Equal("{ damaged", File.ReadAllText(Path.Combine(folder, Preferences.FileName)));
     }
+
+    [Theory]
+    [InlineData("sound", "{ \"settings.hapticActive\": 0, \"LastLevelIndex\": 7 }", 0)]
+    [InlineData("damaged", "{ \"settings.hapticActive\": 0, ", 1)]
+    public void A_store_seeded_from_a_file_reads_it_and_never_writes_moves_or_changes_it(string kind, string text, int haptic)
+    {
+        File.WriteAllText(FilePath, text);
+        var before = File.GetLastWriteTimeUtc(FilePath);
+        var log = new EngineLog();
+        log.AddSink(_sink);
+        var host = new EngineHost(new EngineOptions { PreferencesSeedPath = FilePath, Log = log, Clock = new FixedClock(Noon) });
+
+        Assert.Equal(haptic, host.Preferences.GetInt("settings.hapticActive", 1));
+        host.Preferences.SetInt("LastLevelIndex", 2);
+        host.Preferences.Save();
+        host.Tick(0.01f);
+
+        Assert.Equal(text, File.ReadAllText(FilePath));
+        Assert.Equal(before, File.GetLastWriteTimeUtc(FilePath));
+        Assert.Equal([Preferences.FileName], Directory.GetFiles(_dir).Select(Path.GetFileName));
+        Assert.Equal(kind == "damaged" ? 1 : 0, _sink.Messages(LogLevel.Warning).Count(m => m.Contains("this run starts without its settings", StringComparison.Ordinal)));
+    }
 }
