@@ -268,9 +268,12 @@ public static class LevelFileReader
         foreach (var entry in prefabs.Entries) entry.CheckLevel(all, ctx);
     }
 
+    /// <summary>Most characters of the JSON reader's own words a line repeats: they quote the text they stumbled on.</summary>
+    private const int MaxJsonMessage = 160;
+
     private static string FirstSentence(string message)
     {
         var cut = message.IndexOf(" LineNumber", StringComparison.Ordinal);
-        return (cut > 0 ? message[..cut] : message).TrimEnd('.', ' ');
+        return ProblemText.Clip((cut > 0 ? message[..cut] : message).TrimEnd('.', ' '), MaxJsonMessage);
     }
 }

@@ -27,8 +27,9 @@ public static class ProblemText
             : quoted;
     }
 
-    /// <summary><paramref name="text"/> with control characters escaped ("\n", "\u0007"), cut
-    /// to at most <paramref name="max"/> characters of the text itself, an ellipsis marking the cut.</summary>
+    /// <summary><paramref name="text"/> with control characters escaped ("\n", "\u0007") and cut
+    /// to at most <paramref name="max"/> characters as written (escapes included), an ellipsis
+    /// marking the cut.</summary>
     public static string Clip(string text, int max)
     {
         if (text.Length <= max && !NeedsEscape(text)) return text;
@@ -36,24 +37,26 @@ public static class ProblemText
         var cut = false;
         for (var i = 0; i < text.Length; i++)
         {
-            if (i >= max)
-            {
-                cut = true;
-                break;
-            }
             var c = text[i];
-            // Never split a surrogate pair: a lone half is no character.
-            if (char.IsHighSurrogate(c) && i + 1 >= max && i + 1 < text.Length)
+            var width = IsBreaking(c) ? EscapedWidth(c) : char.IsHighSurrogate(c) && i + 1 < text.Length ? 2 : 1;
+            if (sb.Length + width > max)
             {
                 cut = true;
                 break;
             }
             if (IsBreaking(c)) Escape(sb, c);
+            else if (width == 2)
+            {
+                // A surrogate pair goes whole or not at all: a lone half is no character.
+                sb.Append(c).Append(text[++i]);
+            }
             else sb.Append(c);
         }
         if (cut) sb.Append('…');
         return sb.ToString();
     }
+
+    private static int EscapedWidth(char c) => c is '\n' or '\r' or '\t' ? 2 : 6;
 
     private static bool NeedsEscape(string text)
     {

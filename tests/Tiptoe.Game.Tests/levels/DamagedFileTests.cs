@@ -13,7 +13,8 @@ namespace Tiptoe.Game.Tests.Levels;
 /// and played headless: every one ends in a clean run (won, failed or timed out) or is refused in
 /// one short line per problem, within a time limit, with no exception escaping and none raised
 /// inside the game. The suite plays a lean sample; TIPTOE_FUZZ_CASES=4000 plays more,
-/// TIPTOE_FUZZ_REPORT=FILE writes the outcome of every kind of damage there and
+/// TIPTOE_FUZZ_REPORT=FILE writes the outcome of every kind of damage there (and of every case
+/// beside it, in FILE.cases), and
 /// TIPTOE_FUZZ_KEEP=FOLDER keeps every damaged file, for scripts/fuzz.sh to play through the program.
 /// </summary>
 public sealed class DamagedFileTests : IDisposable
@@ -68,7 +69,13 @@ public sealed class DamagedFileTests : IDisposable
         }
 
         var report = Report(outcomes, seed);
-        if (Environment.GetEnvironmentVariable("TIPTOE_FUZZ_REPORT") is { Length: > 0 } reportPath) File.WriteAllText(reportPath, report);
+        if (Environment.GetEnvironmentVariable("TIPTOE_FUZZ_REPORT") is { Length: > 0 } reportPath)
+        {
+            File.WriteAllText(reportPath, report);
+            // One line a case beside it, to set against what the program makes of the kept files.
+            File.WriteAllLines(reportPath + ".cases", outcomes.Select(o => string.Create(CultureInfo.InvariantCulture,
+                $"{o.Case.Index:00000} {o.Case.Damage} {Path.GetFileName(o.Case.Source.Path)} {o.Outcome.Seconds:0.000} {o.Outcome.Class}")));
+        }
         var faults = outcomes.Where(o => o.Outcome.Fault is not null).ToList();
         Assert.True(faults.Count == 0, report);
         Assert.Equal(count, outcomes.Count);

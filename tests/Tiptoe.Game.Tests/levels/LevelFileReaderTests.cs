@@ -308,6 +308,14 @@ public sealed class LevelFileReaderTests
         LevelFileReader.Parse(new string('n', 255) + ".json", "[]", problemsOfLongFile);
         Assert.EndsWith("…: the file must hold one object with \"bounds\", \"objects\" and \"solution\"", Assert.Single(problemsOfLongFile));
         Assert.All(problems.Concat(problemsOfLongFile), p => Assert.InRange(p.Length, 1, ProblemText.MaxLine + 1));
+
+        // The JSON reader quotes what it stumbled on, here a flipped byte and the many lines after it.
+        var walls = string.Concat(Enumerable.Repeat("""    { "prefab": "Wall", "position": [0, 0, -6], "size": [8, 1.2, 0.3] },""" + "\n", 40));
+        var (_, jsonProblems) = Read("{ \"objects\": [\n    { \"prefab\": \"Wall\", \"size\": [8, 1.2,t0.3] },\n" + walls + "] }");
+        var jsonLine = Assert.Single(jsonProblems);
+        Assert.StartsWith("Level_3.json: not valid JSON (line 2): 't0.3] },\\n", jsonLine);
+        Assert.InRange(jsonLine.Length, 1, 220);
+        Assert.DoesNotContain('\n', jsonLine);
     }
 
     [Fact]
