@@ -19,15 +19,21 @@ public sealed class TextFitTests : IDisposable
         TiptoeProcess.RequireDisplay();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 240, "Text fit");
-        _text = new CanvasText();
+        // The window only loads the faces; measuring needs no window.
+        CanvasText? text = null;
+        WindowThread.Run(() =>
+        {
+            Raylib.InitWindow(320, 240, "Text fit");
+            text = new CanvasText();
+        });
+        _text = text!;
     }
 
-    public void Dispose()
+    public void Dispose() => WindowThread.Run(() =>
     {
         _text.Dispose();
         Raylib.CloseWindow();
-    }
+    });
 
     public static TheoryData<string> Languages() => new(Texts.Languages);
 
