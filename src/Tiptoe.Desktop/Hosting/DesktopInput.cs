@@ -12,6 +12,9 @@ namespace Tiptoe.Desktop.Hosting;
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
+    /// <summary>The finger the mouse presses with; a replay presses with another.</summary>
+    public const int MouseFinger = 0;
+
     private const int KeySlots = 512;
     private const int Pad = 0;
 
@@ -49,7 +52,7 @@ internal sealed class DesktopInput : IDisposable
         _raw = rawButtons ? X11RawButtons.TryOpen() : null;
         _mouse = new MouseButtonEdges(down =>
         {
-            _host.Input.SetPointer(0, down, _mousePosition);
+            _host.Input.SetPointer(MouseFinger, down, _mousePosition);
             if (down) _host.Controls.NoteDevice(InputDevice.Pointer);
         });
         _onRawEdge = down => _mouse.Raw(down, Raylib.IsCursorOnScreen());
@@ -66,7 +69,8 @@ internal sealed class DesktopInput : IDisposable
     public bool WasPadStartPressed { get; private set; }
 
     /// <summary>Reads this frame's input. With <paramref name="accept"/> false (paused, no focus)
-    /// everything held is let go (once) and read input is thrown away.</summary>
+    /// everything the player holds is let go (once) and read input is thrown away; fingers the
+    /// host presses itself (a replay's) are left as they are.</summary>
     public void Poll(bool accept)
     {
         ReadPressedKeys();
@@ -79,8 +83,7 @@ internal sealed class DesktopInput : IDisposable
         if (!accept)
         {
             _raw?.Drain(static _ => { });
-            // Let go once, as the window stops taking input; fingers the host drives itself (a
-            // replay's) are left alone after that.
+            // Let go once, as the window stops taking input.
             if (_accepting) ReleaseButtons();
             _accepting = false;
             return;
@@ -89,7 +92,7 @@ internal sealed class DesktopInput : IDisposable
 
         _raw?.Drain(_onRawEdge);
         _mouse.EndFrame(Raylib.IsMouseButtonDown(MouseButton.Left), _raw is not null);
-        _host.Input.SetPointer(0, _mouse.Down, _mousePosition);
+        _host.Input.SetPointer(MouseFinger, _mouse.Down, _mousePosition);
         if (Vector2.DistanceSquared(_mousePosition, _lastMouse) > 4f)
         {
             if (!float.IsNaN(_lastMouse.X)) _host.Controls.NoteDevice(InputDevice.Pointer);
@@ -154,7 +157,9 @@ internal sealed class DesktopInput : IDisposable
     private void ReleaseButtons()
     {
         _mouse.Release();
-        _host.Input.ReleaseAll();
+        // Only the player's finger: one pressed by the host itself (a replay's) is not the
+        // player's, and lifting it would make a replay drift whenever another window takes the focus.
+        _host.Input.SetPointer(MouseFinger, false, _host.Input.PointerPosition);
         _host.Controls.ReleaseAll();
         Array.Clear(_reported);
     }
