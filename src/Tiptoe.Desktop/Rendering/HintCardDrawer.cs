@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Onboarding;
+using Tiptoe.Game.Player;
 using EngineColor = Tiptoe.Engine.Rendering.Color;
 
 namespace Tiptoe.Desktop.Rendering;
@@ -26,9 +27,21 @@ internal sealed class HintCardDrawer : IDisposable
         public float MaxWidth;
         public float Width;
         public Vector2 TextSize;
+
+        /// <summary>1 while nothing is under the card, down to <see cref="SeeThrough"/> while the cat is.</summary>
+        public float Clear = 1f;
     }
 
+    /// <summary>How opaque a card is while the cat is under it: the player never loses the cat.</summary>
+    public const float SeeThrough = 0.22f;
+
+    /// <summary>How quickly a card clears or fills in, per second.</summary>
+    private const float ClearRate = 10f;
+
+    private static readonly Vector3 CatMiddle = new(0f, 0.25f, 0f);
+
     private readonly List<InWorldUI_Item> _items = new(8);
+    private Vector2 _catOnScreen;
     private readonly Dictionary<InWorldUI_Item, CardLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private CanvasText? _text;
 
@@ -40,7 +53,7 @@ internal sealed class HintCardDrawer : IDisposable
 
     /// <summary>Draws every visible hint of the loaded scenes over the 3D view; call while the
     /// scene's 3D mode is open (its matrices are put back afterwards).</summary>
-    public void Draw(in CameraView view, UIRect viewport, int width, int height)
+    public void Draw(EngineHost host, in CameraView view, UIRect viewport, int width, int height)
     {
         DrawnCount = 0;
         EngineObject.FindObjectsByType(_items);
@@ -65,12 +78,16 @@ internal sealed class HintCardDrawer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         var size = TextSize(width, height);
+        var cat = Cat.Instance;
+        var hasCat = cat is not null && !cat.IsDestroyed && view.WorldToScreen(cat.transform.position + CatMiddle, width, height, out _catOnScreen);
+        _catOnScreen.Y = height - _catOnScreen.Y;
+        var seconds = host.Time.UnscaledDeltaTime;
         for (var i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
             if (!IsVisible(item)) continue;
             if (!view.WorldToScreen(item.transform.position, width, height, out var anchor)) continue;
-            DrawCard(item, new Vector2(anchor.X, height - anchor.Y), size, viewport, height);
+            DrawCard(item, new Vector2(anchor.X, height - anchor.Y), size, viewport, height, hasCat, seconds);
             DrawnCount++;
         }
         Rlgl.EnableBackfaceCulling();
@@ -86,28 +103,39 @@ internal sealed class HintCardDrawer : IDisposable
     private static bool IsVisible(InWorldUI_Item item) => item.isActiveAndEnabled && item.Alpha > 0.004f && item.Label is not null;
 
     /// <summary>Where a card of <paramref name="cardSize"/> goes for a hint whose place is at
-    /// <paramref name="anchor"/> (pixels, origin top left): above it with its pointer down, or
-    /// under it with its pointer up when the stage has no room above; kept inside the stage's
-    /// part of the window. Returns the card's top-left corner.</summary>
-    public static Vector2 Place(Vector2 anchor, Vector2 cardSize, float pointer, UIRect viewport, int screenHeight, out bool below)
+    /// <paramref name="anchor"/> (pixels, origin top left): on its <paramref name="side"/> with the
+    /// pointer towards the place, or on the other side when the stage's part of the window has no
+    /// room there; kept inside that part. Returns the card's top-left corner and the side taken.</summary>
+    public static Vector2 Place(Vector2 anchor, Vector2 cardSize, float pointer, UIRect viewport, int screenHeight, HintSide side, out HintSide taken)
     {
         var margin = pointer * 0.6f;
         var top = screenHeight - viewport.YMax + margin;
         var bottom = screenHeight - viewport.Y - margin;
         var left = viewport.X + margin;
         var right = viewport.XMax - margin;
-        var y = anchor.Y - pointer - cardSize.Y;
-        below = y < top;
-        if (below) y = anchor.Y + pointer;
+        taken = side switch
+        {
+            HintSide.Above when anchor.Y - pointer - cardSize.Y < top => HintSide.Below,
+            HintSide.Below when anchor.Y + pointer + cardSize.Y > bottom => HintSide.Above,
+            HintSide.Left when anchor.X - pointer - cardSize.X < left => HintSide.Right,
+            HintSide.Right when anchor.X + pointer + cardSize.X > right => HintSide.Left,
+            _ => side,
+        };
+        var (x, y) = taken switch
+        {
+            HintSide.Below => (anchor.X - cardSize.X * 0.5f, anchor.Y + pointer),
+            HintSide.Left => (anchor.X - pointer - cardSize.X, anchor.Y - cardSize.Y * 0.5f),
+            HintSide.Right => (anchor.X + pointer, anchor.Y - cardSize.Y * 0.5f),
+            _ => (anchor.X - cardSize.X * 0.5f, anchor.Y - pointer - cardSize.Y),
+        };
         y = Math.Clamp(y, top, Math.Max(top, bottom - cardSize.Y));
-        var x = Math.Clamp(anchor.X - cardSize.X * 0.5f, left, Math.Max(left, right - cardSize.X));
+        x = Math.Clamp(x, left, Math.Max(left, right - cardSize.X));
         return new Vector2(x, y);
     }
 
-    private void DrawCard(InWorldUI_Item item, Vector2 anchor, float size, UIRect viewport, int screenHeight)
+    private void DrawCard(InWorldUI_Item item, Vector2 anchor, float size, UIRect viewport, int screenHeight, bool hasCat, float seconds)
     {
         var label = item.Label!;
-        var alpha = item.Alpha;
         var pad = size * 0.6f;
         var hasPicture = item.Picture != HintPicture.None;
         var badge = hasPicture ? size * 1.9f : 0f;
@@ -117,7 +145,10 @@ internal sealed class HintCardDrawer : IDisposable
         var text = layout.TextSize;
         var card = new Vector2(pad + badge + gap + text.X + pad, MathF.Max(badge, text.Y) + 1.4f * pad);
         var pointer = size * 0.55f;
-        var corner = Place(anchor, card, pointer, viewport, screenHeight, out var below);
+        var corner = Place(anchor, card, pointer, viewport, screenHeight, item.Side, out var side);
+        var covering = hasCat && Covers(corner - new Vector2(pointer), card + new Vector2(2f * pointer), _catOnScreen, size * 1.2f);
+        layout.Clear = Ease(layout.Clear, covering ? SeeThrough : 1f, seconds);
+        var alpha = item.Alpha * layout.Clear;
 
         // The pop: the whole card grows from its pointer's tip.
         var scale = item.Scale;
@@ -132,10 +163,21 @@ internal sealed class HintCardDrawer : IDisposable
         Raylib.DrawRectangleRounded(new Rectangle(rect.X + lift, rect.Y + lift * 1.5f, rect.Width, rect.Height), roundness, 12, Fade(Shade, alpha));
         var paper = Fade(Paper, alpha);
         Raylib.DrawRectangleRounded(rect, roundness, 12, paper);
-        // The pointer, towards the hint's place but never off the card's straight edge.
-        var tipX = Math.Clamp(anchor.X, rect.X + size * 1.2f, rect.X + rect.Width - size * 1.2f);
-        var baseY = below ? rect.Y + 1f : rect.Y + rect.Height - 1f;
-        Raylib.DrawTriangle(new Vector2(tipX - pointer * 0.8f, baseY), anchor, new Vector2(tipX + pointer * 0.8f, baseY), paper);
+        // The pointer, from the card's edge on the place's side to the place itself, its foot kept
+        // on the straight part of that edge.
+        var inset = size * 1.2f;
+        if (side is HintSide.Above or HintSide.Below)
+        {
+            var footX = Math.Clamp(anchor.X, rect.X + inset, rect.X + rect.Width - inset);
+            var edgeY = side == HintSide.Below ? rect.Y + 1f : rect.Y + rect.Height - 1f;
+            Raylib.DrawTriangle(new Vector2(footX - pointer * 0.8f, edgeY), anchor, new Vector2(footX + pointer * 0.8f, edgeY), paper);
+        }
+        else
+        {
+            var footY = Math.Clamp(anchor.Y, rect.Y + MathF.Min(inset, rect.Height * 0.5f), rect.Y + rect.Height - MathF.Min(inset, rect.Height * 0.5f));
+            var edgeX = side == HintSide.Right ? rect.X + 1f : rect.X + rect.Width - 1f;
+            Raylib.DrawTriangle(new Vector2(edgeX, footY - pointer * 0.8f), anchor, new Vector2(edgeX, footY + pointer * 0.8f), paper);
+        }
 
         var contentTop = rect.Y + 0.7f * pad;
         var contentHeight = rect.Height - 1.4f * pad;
@@ -149,6 +191,21 @@ internal sealed class HintCardDrawer : IDisposable
         _text!.Draw(label, rect.X + pad + badge + gap, contentTop, layout.Width, contentHeight, size, Fade(Ink, alpha));
         // Drawn with this card's matrix before the next card sets its own.
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>True when a circle of <paramref name="radius"/> around <paramref name="point"/>
+    /// overlaps the card whose top-left corner and size are given (pixels).</summary>
+    public static bool Covers(Vector2 corner, Vector2 size, Vector2 point, float radius)
+    {
+        var nearest = Vector2.Clamp(point, corner, corner + size);
+        return Vector2.DistanceSquared(nearest, point) <= radius * radius;
+    }
+
+    private static float Ease(float from, float to, float seconds)
+    {
+        var t = 1f - MathF.Exp(-ClearRate * MathF.Max(0f, seconds));
+        var v = from + (to - from) * t;
+        return MathF.Abs(v - to) < 0.002f ? to : v;
     }
 
     /// <summary>The width a card's words are broken at and the size they take: one line when it

@@ -31,9 +31,14 @@ internal static class HintPictures
                 Raylib.DrawTriangle(P(-0.1f, -0.02f), P(0.22f, -0.08f), P(-0.12f, 0.48f), ink);
                 break;
             case HintPicture.Laser:
-                Raylib.DrawRectangleV(P(-0.44f, -0.42f), new Vector2(0.14f * u, 0.84f * u), ink);
-                Raylib.DrawRectangleV(P(0.3f, -0.42f), new Vector2(0.14f * u, 0.84f * u), ink);
-                for (var k = -1; k <= 1; k++) Raylib.DrawLineEx(P(-0.3f, k * 0.24f), P(0.3f, k * 0.24f), 0.07f * u, ink);
+                // Three beams, each between two glowing lenses, slanting like light does.
+                for (var k = -1; k <= 1; k++)
+                {
+                    var y = k * 0.26f;
+                    Raylib.DrawLineEx(P(-0.36f, y + 0.06f), P(0.36f, y - 0.06f), 0.06f * u, ink);
+                    Raylib.DrawCircleV(P(-0.38f, y + 0.06f), 0.09f * u, ink);
+                    Raylib.DrawCircleV(P(0.38f, y - 0.06f), 0.09f * u, ink);
+                }
                 break;
             case HintPicture.Hide:
                 // A closed eye: the lid's curve and its lashes.
@@ -73,6 +78,12 @@ internal static class HintPictures
                     Raylib.DrawLineEx(P(x, -0.3f), P(x + 0.24f, 0f), 0.11f * u, ink);
                     Raylib.DrawLineEx(P(x + 0.24f, 0f), P(x, 0.3f), 0.11f * u, ink);
                 }
+                break;
+            case HintPicture.Rail:
+                Raylib.DrawRectangleV(P(-0.2f, -0.42f), new Vector2(0.4f * u, 0.4f * u), ink);
+                Raylib.DrawLineEx(P(-0.34f, 0.22f), P(0.34f, 0.22f), 0.08f * u, ink);
+                Raylib.DrawTriangle(P(-0.48f, 0.22f), P(-0.3f, 0.08f), P(-0.3f, 0.36f), ink);
+                Raylib.DrawTriangle(P(0.48f, 0.22f), P(0.3f, 0.08f), P(0.3f, 0.36f), ink);
                 break;
             case HintPicture.Wait:
                 Raylib.DrawRectangleV(P(-0.3f, -0.46f), new Vector2(0.6f * u, 0.08f * u), ink);

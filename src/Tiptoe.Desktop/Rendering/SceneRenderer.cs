@@ -92,7 +92,7 @@ public sealed class SceneRenderer : IDisposable
         DrawLines();
         _trails.Draw(host, View.Position);
         DrawTranslucent();
-        _hints.Draw(View, Framing.Viewport, width, height);
+        _hints.Draw(host, View, Framing.Viewport, width, height);
         _shader.SetSurface(Vector2.One, Vector2.Zero, true);
         if (!leave3DOpen) Raylib.EndMode3D();
         _meshes.EndFrame();

@@ -35,4 +35,7 @@ public enum HintPicture
 
     /// <summary>An hourglass: wait for it.</summary>
     Wait = 10,
+
+    /// <summary>A crate with arrows both ways along its rail.</summary>
+    Rail = 11,
 }

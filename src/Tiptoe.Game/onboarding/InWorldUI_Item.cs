@@ -24,6 +24,7 @@ public sealed class InWorldUI_Item : Component, IAnimatedAppearance
     internal Animator? _animator;
     internal string _textKey = "";
     internal HintPicture _picture;
+    internal HintSide _side;
     internal Color _accent = Color.White;
     internal Text? _label;
 
@@ -38,6 +39,9 @@ public sealed class InWorldUI_Item : Component, IAnimatedAppearance
     public Text? Label => _label;
 
     public HintPicture Picture => _picture;
+
+    /// <summary>Where the card sits around the hint's place.</summary>
+    public HintSide Side => _side;
 
     /// <summary>The colour of the picture's badge: the colour of the mechanism it explains.</summary>
     public Color Accent => _accent;

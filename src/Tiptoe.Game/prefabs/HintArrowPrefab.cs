@@ -20,13 +20,13 @@ public sealed class HintArrowPrefab() : PrefabEntry<HintArrowPrefab.Settings>("H
         public float Length { get; init; } = HintArrowPrefab.Length.Default;
     }
 
-    private const float Width = 0.55f;
+    private const float Width = 0.7f;
     private static readonly Color ArrowColor = Color.FromRgb(0xFF9F1C, 0.95f);
 
     private static readonly TextField Id = new("id", "", HintParts.MaxIdLength);
     private static readonly BoolField AutoStart = new("autoStart", false);
     private static readonly NumberField Delay = new("delay", 0f, FieldRange.From(0f, 60f, "seconds"));
-    private static readonly NumberField Length = new("length", 0.9f, FieldRange.From(0.3f, 5f));
+    private static readonly NumberField Length = new("length", 1f, FieldRange.From(0.3f, 5f));
 
     private static readonly Lazy<AnimatorController> BlinkController = new(MakeBlinkController);
     private static readonly Lazy<Mesh> ArrowMesh = new(MakeArrowMesh);

@@ -9,7 +9,7 @@ namespace Tiptoe.Game.Prefabs;
 
 /// <summary>"Hint": a card of words and a picture that floats beside the thing it explains,
 /// shown and hidden by the lesson's steps.</summary>
-public sealed class HintPrefab() : PrefabEntry<HintPrefab.Settings>("Hint", Id, TextKey, PictureField, AutoShow)
+public sealed class HintPrefab() : PrefabEntry<HintPrefab.Settings>("Hint", Id, TextKey, PictureField, SideField, AutoShow)
 {
     public sealed record Settings : PrefabSettings
     {
@@ -20,6 +20,9 @@ public sealed class HintPrefab() : PrefabEntry<HintPrefab.Settings>("Hint", Id, 
         public string Text { get; init; } = "";
 
         public HintPicture Picture { get; init; }
+
+        /// <summary>Where the card sits around the hint's place.</summary>
+        public HintSide Side { get; init; }
 
         /// <summary>True shows it before the first frame, whatever the steps do.</summary>
         public bool AutoShow { get; init; }
@@ -32,11 +35,14 @@ public sealed class HintPrefab() : PrefabEntry<HintPrefab.Settings>("Hint", Id, 
     private static readonly ChoiceField<HintPicture> PictureField = new("picture", HintPicture.None,
         ("None", HintPicture.None), ("Paw", HintPicture.Paw), ("Button", HintPicture.Button), ("Power", HintPicture.Power),
         ("Laser", HintPicture.Laser), ("Hide", HintPicture.Hide), ("Shoot", HintPicture.Shoot), ("Portal", HintPicture.Portal),
-        ("Wall", HintPicture.Wall), ("Belt", HintPicture.Belt), ("Wait", HintPicture.Wait));
+        ("Wall", HintPicture.Wall), ("Belt", HintPicture.Belt), ("Wait", HintPicture.Wait), ("Rail", HintPicture.Rail));
+
+    private static readonly ChoiceField<HintSide> SideField = new("side", HintSide.Above,
+        ("Above", HintSide.Above), ("Below", HintSide.Below), ("Left", HintSide.Left), ("Right", HintSide.Right));
 
     private static readonly Lazy<AnimatorController> CardController = new(MakeCardController);
 
-    public override string Summary => "A card with a few words (`text`: the key of a text in the game's resource files, so it is shown in the player's language) and a small `picture`, floating over `position` (raise `y` to the top of what it explains); it always faces the camera and stays readable at any window size. Hidden until a `HintStep` naming its `id` becomes the current step, or from the start with `autoShow`.";
+    public override string Summary => "A card with a few words (`text`: the key of a text in the game's resource files, so it is shown in the player's language) and a small `picture`, pointing at `position` (raise `y` to the top of what it explains) from its `side`; it always faces the camera and stays readable at any window size. Hidden until a `HintStep` naming its `id` becomes the current step, or from the start with `autoShow`.";
 
     protected override Settings Read(PrefabReader reader)
     {
@@ -44,7 +50,7 @@ public sealed class HintPrefab() : PrefabEntry<HintPrefab.Settings>("Hint", Id, 
         if (key.Length > 0 && Texts.Find(key, Texts.English) is null) reader.Problem(TextKey, $"no text has the key \"{key}\"");
         return new Settings
         {
-            Position = reader.Position, Yaw = reader.Yaw, Id = reader.Read(Id), Text = key, Picture = reader.Read(PictureField), AutoShow = reader.Read(AutoShow),
+            Position = reader.Position, Yaw = reader.Yaw, Id = reader.Read(Id), Text = key, Picture = reader.Read(PictureField), Side = reader.Read(SideField), AutoShow = reader.Read(AutoShow),
         };
     }
 
@@ -66,6 +72,7 @@ public sealed class HintPrefab() : PrefabEntry<HintPrefab.Settings>("Hint", Id, 
         item._autoShow = o.AutoShow;
         item._textKey = o.Text;
         item._picture = o.Picture;
+        item._side = o.Side;
         item._accent = AccentOf(o.Picture, LevelPalette.Current);
         item._label = label;
         context.Keep(HintParts.HintKey(o.Id), item);
@@ -81,6 +88,7 @@ public sealed class HintPrefab() : PrefabEntry<HintPrefab.Settings>("Hint", Id, 
         HintPicture.Portal => palette.BulletPortal,
         HintPicture.Wall => Color.FromRgb(0xB5563C),
         HintPicture.Belt => palette.Belt,
+        HintPicture.Rail => palette.Crate,
         HintPicture.Wait => palette.SafeArea,
         HintPicture.Button => palette.ButtonPad,
         _ => Color.FromRgb(0xF28C28),
