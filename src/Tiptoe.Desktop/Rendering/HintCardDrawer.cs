@@ -140,7 +140,7 @@ internal sealed class HintCardDrawer : IDisposable
         var hasPicture = item.Picture != HintPicture.None;
         var badge = hasPicture ? size * 1.9f : 0f;
         var gap = hasPicture ? size * 0.55f : 0f;
-        var maxText = Math.Clamp(viewport.Width * 0.8f - badge - gap - 2f * pad, size * 4f, size * 20f);
+        var maxText = Math.Clamp(viewport.Width * 0.6f - badge - gap - 2f * pad, size * 4f, size * 16f);
         var layout = Layout(item, label, size, maxText);
         var text = layout.TextSize;
         var card = new Vector2(pad + badge + gap + text.X + pad, MathF.Max(badge, text.Y) + 1.4f * pad);

@@ -75,7 +75,7 @@ public sealed class HintArrowPrefab() : PrefabEntry<HintArrowPrefab.Settings>("H
         c.AddParameter(BlinkingArrow.AnimTrigName_Hide, AnimatorParameterType.Trigger);
         var off = c.AddState("Off", new AnimationClip("Off").Track(AnimatedProperty.Alpha, new Keyframe(0f, 0f)));
         var blink = c.AddState("Blink", new AnimationClip("Blink") { Loop = true }
-            .Track(AnimatedProperty.Alpha, new Keyframe(0f, 1f, Ease.InOutSine), new Keyframe(0.45f, 0.25f, Ease.InOutSine), new Keyframe(0.9f, 1f))
+            .Track(AnimatedProperty.Alpha, new Keyframe(0f, 1f, Ease.InOutSine), new Keyframe(0.45f, 0.4f, Ease.InOutSine), new Keyframe(0.9f, 1f))
             .Track(AnimatedProperty.OffsetZ, new Keyframe(0f, 0f, Ease.InOutSine), new Keyframe(0.45f, 0.12f, Ease.InOutSine), new Keyframe(0.9f, 0f)));
         var hidden = c.AddState("Hidden", new AnimationClip("Hidden")
             .Track(AnimatedProperty.Alpha, Keyframe.Current(0f, Ease.InQuad), new Keyframe(0.2f, 0f)));
