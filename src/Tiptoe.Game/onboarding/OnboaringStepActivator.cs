@@ -57,6 +57,8 @@ public sealed class OnboaringStepActivator : Component
         if (_isActivated) return;
         _stepInfo.SetIsUsable(false);
         _isActivated = true;
+        // Its box has done its work: the physics step need not look for what touches it any more.
+        if (TryGetComponent<Collider>(out var volume)) volume.enabled = false;
         Event_OnActivation?.Invoke(_stepInfo);
     }
 
