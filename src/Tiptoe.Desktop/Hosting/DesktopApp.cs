@@ -11,7 +11,9 @@ namespace Tiptoe.Desktop.Hosting;
 /// <summary>
 /// The game in a desktop window: opens it, runs the game setup, and each frame turns the mouse
 /// into touches, ticks the engine with the frame's real time and draws the scene, the game's
-/// draw layers and the overlays. Esc (or the pad's Start) pauses, F11 toggles fullscreen, F3 the debug overlay.
+/// draw layers and the overlays. Esc (or the pad's Start) opens the game's pause menu and steps
+/// back through it, R restarts the level (<see cref="IPauseMenu"/>); a game without a menu pauses
+/// frozen under a plain card. F11 toggles fullscreen, F3 the debug overlay.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
@@ -33,21 +35,33 @@ public sealed class DesktopApp : IDisposable
     private CosmeticIconStudio? _icons;
     private DesktopInput? _input;
     private PauseOverlay? _pauseOverlay;
-    private readonly string _dataPath;
+    private readonly string? _dataPath;
     private volatile bool _closeRequested;
     private WindowPlacement? _placement;
     private bool _open;
     private bool _focused = true;
+    // Frames drawn, and the frame at which the C heap is trimmed after a level has gone (-1 none).
+    private long _frames;
+    private long _trimAtFrame = -1;
 
     public DesktopApp(IGameSetup setup, DesktopAppOptions options)
     {
         _setup = setup;
         _options = options;
-        var dataPath = options.DataPath ?? DataFolder.Resolve();
+        var dataPath = options.KeepDataInMemory ? null : options.DataPath ?? DataFolder.Resolve();
         _dataPath = dataPath;
+        // The log is complete before the host starts: reading the preferences may already have
+        // something to tell.
+        var log = new EngineLog();
+        log.AddSink(new ConsoleLogSink(options.Verbose));
+        if (dataPath is not null) _fileLog = FileLogSink.Attach(dataPath, log);
         Host = new EngineHost(new EngineOptions
         {
             DataPath = dataPath,
+            // A designer's run plays with the player's settings (sound, vibration, language) and
+            // writes nothing back.
+            PreferencesSeedPath = options.KeepDataInMemory ? Path.Combine(options.DataPath ?? DataFolder.Resolve(), Preferences.FileName) : null,
+            Log = log,
             Seed = options.Seed ?? Environment.TickCount,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -56,16 +70,6 @@ public sealed class DesktopApp : IDisposable
             IsDevelopmentBuild = true,
 #endif
         });
-        Host.Log.AddSink(new ConsoleLogSink(options.Verbose));
-        try
-        {
-            _fileLog = new FileLogSink(dataPath);
-            Host.Log.AddSink(_fileLog);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Host.Log.Warning($"The log file cannot be written in '{dataPath}': {e.Message}");
-        }
     }
 
     /// <summary>The engine the game runs on.</summary>
@@ -84,8 +88,14 @@ public sealed class DesktopApp : IDisposable
         set => _overlay.Visible = value;
     }
 
-    /// <summary>True while the game is paused with Esc.</summary>
-    public bool Paused { get; private set; }
+    // Paused under the plain card: the engine is not ticked at all.
+    private bool _cardPaused;
+
+    /// <summary>True while the game is paused with Esc: in its pause menu, or under the plain card.</summary>
+    public bool Paused => _cardPaused || (Menu?.IsPaused ?? false);
+
+    // The game's pause menu while it can be opened.
+    private IPauseMenu? Menu => _context?.PauseMenu is { IsAvailable: true } menu ? menu : null;
 
     /// <summary>Opens the window, loads the drawing resources, runs the game setup and asks for
     /// the start scene. Check <see cref="DisplayCheck.HasDisplay()"/> first.</summary>
@@ -99,7 +109,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetConfigFlags(flags);
         var width = _options.Width;
         var height = _options.Height;
-        if (_options.RememberWindow)
+        if (_options.RememberWindow && _dataPath is not null)
         {
             _placement = WindowPlacement.Load(_dataPath, width, height, Host.Log.Warning);
             if (_placement is not null) (width, height) = (_placement.Width, _placement.Height);
@@ -127,8 +137,10 @@ public sealed class DesktopApp : IDisposable
         _input = new DesktopInput(Host);
         UpdateScreenSize();
 
+        Host.Scenes.SceneUnloaded += OnSceneUnloaded;
         _context = new GameSetupContext(Host, hasWindow: true);
         StartGame(_setup, _context, _options.StartScene);
+        if (_context.PauseMenu is { } menu) menu.QuitRequested += () => _closeRequested = true;
         _canvasLayer = new CanvasLayer(Host);
         _context.AddDrawLayer(_canvasLayer);
         _pauseOverlay = PauseOverlay.Build(Host);
@@ -173,7 +185,7 @@ public sealed class DesktopApp : IDisposable
     public bool Frame(float seconds, string? screenshotPath = null)
     {
         PollInput();
-        if (!Paused) Host.Tick(seconds);
+        if (!_cardPaused) Host.Tick(seconds);
 
         var drawStart = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
@@ -190,7 +202,18 @@ public sealed class DesktopApp : IDisposable
         Raylib.EndDrawing();
         var end = Stopwatch.GetTimestamp();
         _timings.Record(Host.PhaseTicks, presentStart - drawStart, end - presentStart);
+        if (++_frames == _trimAtFrame) NativeHeap.Trim();
         return saved;
+    }
+
+    /// <summary>Frames after a scene has gone before the C heap is trimmed: the renderer lets go
+    /// of the meshes and textures of a scene some 600 frames after it last drew them.</summary>
+    public const int TrimDelayFrames = 900;
+
+    // A trim already waiting is not put off: a player retrying quickly would otherwise never get one.
+    private void OnSceneUnloaded(Scene scene)
+    {
+        if (_trimAtFrame <= _frames) _trimAtFrame = _frames + TrimDelayFrames;
     }
 
     private void PollInput()
@@ -198,10 +221,17 @@ public sealed class DesktopApp : IDisposable
         UpdateScreenSize();
         TrackPlacement();
         var focused = Raylib.IsWindowFocused();
-        _input!.Poll(accept: !Paused && focused);
+        _input!.Poll(accept: !_cardPaused && focused);
         if (_input.WasKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (_input.WasKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
-        if (_input.WasKeyPressed(KeyboardKey.Escape) || _input.WasPadStartPressed) SetPaused(!Paused);
+        var menu = _cardPaused ? null : Menu;
+        Host.MakeCurrent();
+        if (_input.WasKeyPressed(KeyboardKey.Escape) || _input.WasPadStartPressed)
+        {
+            if (menu is not null) menu.Back();
+            else SetPaused(!Paused);
+        }
+        if (menu is not null && focused && _input.WasKeyPressed(KeyboardKey.R)) menu.RestartLevel();
 
         if (focused != _focused)
         {
@@ -244,11 +274,19 @@ public sealed class DesktopApp : IDisposable
             _placement = new WindowPlacement(w, h, x, y, false);
     }
 
-    /// <summary>Pauses or resumes the game, telling its components.</summary>
+    /// <summary>Pauses the game in its pause menu, or resumes it; a game without a menu is frozen
+    /// under the plain card and its components are told.</summary>
     public void SetPaused(bool paused)
     {
         if (paused == Paused) return;
-        Paused = paused;
+        Host.MakeCurrent();
+        if (!_cardPaused && Menu is { } menu)
+        {
+            if (paused) menu.Pause();
+            else menu.Resume();
+            return;
+        }
+        _cardPaused = paused;
         _pauseOverlay?.Show(paused);
         if (paused)
         {
@@ -271,9 +309,16 @@ public sealed class DesktopApp : IDisposable
     {
         // Everything queued must reach the back buffer before it is read.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         return ok;
@@ -283,7 +328,7 @@ public sealed class DesktopApp : IDisposable
     {
         if (_open)
         {
-            if (_options.RememberWindow && _placement is not null) _placement.Save(_dataPath, Host.Log.Warning);
+            if (_options.RememberWindow && _placement is not null && _dataPath is not null) _placement.Save(_dataPath, Host.Log.Warning);
             _canvasLayer?.Dispose();
             _input?.Dispose();
             _icons?.Dispose();

@@ -28,10 +28,15 @@ public sealed record DesktopAppOptions
     /// <summary>Seed of the shared random generator; null picks one from the clock.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>The folder for the game's files instead of the player's data folder (a picture
-    /// taken for a designer must not touch the player's progress).</summary>
-    public string? DataPath { get; init; }
-
     /// <summary>True also echoes information lines of the log to the console.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>The data folder (preferences, save record, log); the player's own
+    /// (<see cref="DataFolder.Resolve"/>) when null.</summary>
+    public string? DataPath { get; init; }
+
+    /// <summary>True writes nothing to any data folder: preferences (started from the player's
+    /// settings, read only) and the save record live in memory and the log goes to the terminal
+    /// only (designer runs, which must never touch the player's progress).</summary>
+    public bool KeepDataInMemory { get; init; }
 }

@@ -24,6 +24,8 @@ public sealed class PrefabRegistry
         new ElectricFloorPrefab(), new ElectricButtonPrefab(), new LaserWallPrefab(), new LaserButtonPrefab(), new CabinetPrefab(),
         new AutomaticGunPrefab(), new ShootingCannonItemPrefab(),
         new TeleportPrefab(), new ConveyorBeltPrefab(), new RailPrefab(), new CratePrefab(), new TurntablePrefab(), new BulletPortalPrefab(),
+        new BreakableWallPrefab(), new CatFoodPrefab(), new ShootableDecorationPrefab(), new RailingPrefab(), new SoundAreaPrefab(),
+        new TrailPickupPrefab(),
         new HintPrefab(), new HintStepPrefab(), new HintArrowPrefab(), new CabinetLessonPrefab(),
         new WhenElectricButtonShotPrefab(), new WhenLasersOffPrefab(), new WhenPortalUsedPrefab(), new WhenWallBreaksPrefab());
 
