@@ -79,11 +79,20 @@ internal static class HintPictures
                     Raylib.DrawLineEx(P(x + 0.24f, 0f), P(x, 0.3f), 0.11f * u, ink);
                 }
                 break;
-            case HintPicture.Rail:
+            case HintPicture.Crate:
                 Raylib.DrawRectangleV(P(-0.2f, -0.42f), new Vector2(0.4f * u, 0.4f * u), ink);
                 Raylib.DrawLineEx(P(-0.34f, 0.22f), P(0.34f, 0.22f), 0.08f * u, ink);
                 Raylib.DrawTriangle(P(-0.48f, 0.22f), P(-0.3f, 0.08f), P(-0.3f, 0.36f), ink);
                 Raylib.DrawTriangle(P(0.48f, 0.22f), P(0.3f, 0.08f), P(0.3f, 0.36f), ink);
+                break;
+            case HintPicture.Food:
+                // A bowl heaped with food: the heap's lumps over the bowl's rim.
+                Raylib.DrawCircleV(P(-0.18f, -0.02f), 0.15f * u, ink);
+                Raylib.DrawCircleV(P(0.02f, -0.12f), 0.17f * u, ink);
+                Raylib.DrawCircleV(P(0.22f, -0.02f), 0.14f * u, ink);
+                Raylib.DrawRectangleRounded(Rect(P(-0.46f, 0.04f), 0.92f * u, 0.12f * u), 1f, 6, ink);
+                Raylib.DrawTriangle(P(-0.4f, 0.14f), P(-0.22f, 0.4f), P(0.22f, 0.4f), ink);
+                Raylib.DrawTriangle(P(-0.4f, 0.14f), P(0.22f, 0.4f), P(0.4f, 0.14f), ink);
                 break;
             case HintPicture.Wait:
                 Raylib.DrawRectangleV(P(-0.3f, -0.46f), new Vector2(0.6f * u, 0.08f * u), ink);

@@ -36,6 +36,9 @@ public enum HintPicture
     /// <summary>An hourglass: wait for it.</summary>
     Wait = 10,
 
-    /// <summary>A crate with arrows both ways along its rail.</summary>
-    Rail = 11,
+    /// <summary>A crate with arrows both ways: it slides, along its rail or where it is pushed.</summary>
+    Crate = 11,
+
+    /// <summary>A full bowl: cat food.</summary>
+    Food = 12,
 }

@@ -35,7 +35,7 @@ public sealed class HintPrefab() : PrefabEntry<HintPrefab.Settings>("Hint", Id, 
     private static readonly ChoiceField<HintPicture> PictureField = new("picture", HintPicture.None,
         ("None", HintPicture.None), ("Paw", HintPicture.Paw), ("Button", HintPicture.Button), ("Power", HintPicture.Power),
         ("Laser", HintPicture.Laser), ("Hide", HintPicture.Hide), ("Shoot", HintPicture.Shoot), ("Portal", HintPicture.Portal),
-        ("Wall", HintPicture.Wall), ("Belt", HintPicture.Belt), ("Wait", HintPicture.Wait), ("Rail", HintPicture.Rail));
+        ("Wall", HintPicture.Wall), ("Belt", HintPicture.Belt), ("Wait", HintPicture.Wait), ("Crate", HintPicture.Crate), ("Food", HintPicture.Food));
 
     private static readonly ChoiceField<HintSide> SideField = new("side", HintSide.Above,
         ("Above", HintSide.Above), ("Below", HintSide.Below), ("Left", HintSide.Left), ("Right", HintSide.Right));
@@ -88,7 +88,8 @@ public sealed class HintPrefab() : PrefabEntry<HintPrefab.Settings>("Hint", Id, 
         HintPicture.Portal => palette.BulletPortal,
         HintPicture.Wall => Color.FromRgb(0xB5563C),
         HintPicture.Belt => palette.Belt,
-        HintPicture.Rail => palette.Crate,
+        HintPicture.Crate => palette.Crate,
+        HintPicture.Food => Color.FromRgb(0x4DA3FF),
         HintPicture.Wait => palette.SafeArea,
         HintPicture.Button => palette.ButtonPad,
         _ => Color.FromRgb(0xF28C28),

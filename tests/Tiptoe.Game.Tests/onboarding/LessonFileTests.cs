@@ -23,7 +23,7 @@ public sealed class LessonFileTests
         { """{ "prefab": "Hint", "id": "x", "position": [0, 0, 0] }""", "L.json: objects[2] (Hint): text: is missing" },
         { """{ "prefab": "Hint", "id": "x", "position": [0, 0, 0], "text": "lesson.nothing" }""", "L.json: objects[2] (Hint): text: no text has the key \"lesson.nothing\"" },
         { """{ "prefab": "Hint", "id": "x", "position": [0, 0, 0], "text": "lesson.belt", "picture": "Cat" }""",
-            "L.json: objects[2] (Hint): picture: must be one of None, Paw, Button, Power, Laser, Hide, Shoot, Portal, Wall, Belt, Wait, Rail" },
+            "L.json: objects[2] (Hint): picture: must be one of None, Paw, Button, Power, Laser, Hide, Shoot, Portal, Wall, Belt, Wait, Crate, Food" },
         { """{ "prefab": "HintStep", "id": "x", "position": [0, 0, 0], "activation": "OnStay" }""",
             "L.json: objects[2] (HintStep): activation: must be one of OnEnter, OnExit, ByScript" },
         { """{ "prefab": "HintStep", "id": "x", "position": [0, 0, 0], "hints": ["nope"] }""",

@@ -13,7 +13,7 @@ public sealed class LessonSteadyFrameTests
             { "prefab": "HintArrow", "position": [2, 0, -3], "autoStart": true, "delay": 0.2 },
             { "prefab": "HintArrow", "position": [3, 0, -2], "autoStart": true, "delay": 0.3, "yaw": 90 },
             { "prefab": "Hint", "id": "a", "position": [-3, 0.5, 3], "text": "lesson.belt", "picture": "Belt", "autoShow": true },
-            { "prefab": "Hint", "id": "b", "position": [3, 0.5, 3], "text": "lesson.rail", "picture": "Rail" },
+            { "prefab": "Hint", "id": "b", "position": [3, 0.5, 3], "text": "lesson.rail", "picture": "Crate" },
             { "prefab": "HintStep", "id": "s", "position": [0, 0, -4], "size": [1, 1, 1], "hints": ["b"] }
             """);
         var movement = f.Arena.Cat.CatMovement!;
