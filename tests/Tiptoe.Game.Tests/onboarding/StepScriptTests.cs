@@ -37,6 +37,7 @@ public sealed class StepScriptTests
         { "a bullet hits the laser button", true },
         { "a bullet flies through the portal", true },
         { "a bullet flies past the portal", false },
+        { "a bullet breaks the wall", true },
     };
 
     [Theory]
@@ -48,6 +49,8 @@ public sealed class StepScriptTests
         {
             _ when story.Contains("electric") => ("""{ "prefab": "ElectricButton", "position": [-2, 0, -1] }""",
                 """{ "prefab": "WhenElectricButtonShot", "position": [-2, 0, -1], "step": "s" }"""),
+            _ when story.Contains("wall") => ("""{ "prefab": "BreakableWall", "position": [-2, 0, -1], "width": 2, "height": 1 }""",
+                """{ "prefab": "WhenWallBreaks", "position": [-2, 0, -1], "step": "s" }"""),
             _ when story.Contains("laser") => ("""{ "prefab": "LaserWall", "id": "w", "position": [3, 0, 3] }, { "prefab": "LaserButton", "position": [-2, 0, -1], "walls": ["w"] }""",
                 """{ "prefab": "WhenLasersOff", "position": [-2, 0, -1], "step": "s" }"""),
             _ => ("""{ "prefab": "BulletPortal", "position": [-2, 0, -1], "yaw": 90, "exit": [4, 0, 4], "exitYaw": 0 }""",
@@ -62,6 +65,8 @@ public sealed class StepScriptTests
         }
         else if (story.Contains("past"))
             Shoot(f, new Vector3(-5f, 0f, -3f), Vector3.UnitX);
+        else if (story.Contains("wall"))
+            Shoot(f, new Vector3(-2f, 0f, -3f), Vector3.UnitZ);
         else
             Shoot(f, new Vector3(-5f, 0f, -1f), Vector3.UnitX);
 
