@@ -57,7 +57,8 @@ internal sealed class HintCardDrawer : IDisposable
     {
         DrawnCount = 0;
         EngineObject.FindObjectsByType(_items);
-        if (_items.Count == 0 || _layouts.Count > 64) _layouts.Clear();
+        // Layouts of hints gone with an earlier level are dropped now and then, never every frame.
+        if (_items.Count == 0 || _layouts.Count > 2 * _items.Count + 16) _layouts.Clear();
         if (_items.Count == 0) return;
         var any = false;
         for (var i = 0; i < _items.Count && !any; i++) any = IsVisible(_items[i]);
