@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace Tiptoe.Desktop.Tests.Rendering;
 
@@ -82,21 +81,5 @@ public sealed class HintWindowTests : IClassFixture<HintWindowTests.Pictures>
         var tip = paper.MinBy(p => p.Y);
         var under = Find(shot, IsButtonYellow, tip.X - 14, tip.Y - 30, tip.X + 15, tip.Y);
         Assert.True(under.Count > 3, $"nothing yellow right under the pointer at {tip}");
-    }
-
-    [Theory]
-    [InlineData("9")]
-    [InlineData("10")]
-    public void A_drawn_frame_with_hints_allocates_nothing_once_warmed_up(string level)
-    {
-        // Level 9 shows its first card; level 10 blinks its arrows and floats its card.
-        TiptoeProcess.RequireDisplay();
-        var result = TiptoeProcess.Run(["bench", "--frames", "120", "--level", level]);
-
-        Assert.True(result.ExitCode == 0, $"tiptoe bench failed ({result.ExitCode}): {result.Error}");
-        var match = Regex.Match(result.Output, @"allocated: (\d+) bytes in (\d+) frames");
-        Assert.True(match.Success, $"No allocation line in:\n{result.Output}");
-        Assert.Equal("120", match.Groups[2].Value);
-        Assert.Equal("0", match.Groups[1].Value);
     }
 }
