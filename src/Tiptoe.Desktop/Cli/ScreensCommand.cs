@@ -13,7 +13,8 @@ namespace Tiptoe.Desktop.Cli;
 /// over the first level (the showcase room when no level files are found) and saves a PNG of each: the main menu, the HUD, the pause menu, the level
 /// select (five levels reached), the settings menu, the level-fail screen with the caught picture
 /// and with the other picture, the game-finish screen, the skin-progress screen part filled and
-/// full, the trail claim, the wardrobe's three tabs and a row of cats in every skin, the rating panel, the
+/// full, the trail claim, the wardrobe's three tabs and a row of cats in every skin, the skin
+/// deal, the wheel of fortune turning and won, the rating panel, the
 /// advert spinner over the fail screen and the reward break.</summary>
 internal sealed class ScreensCommand : ITiptoeCommand
 {
@@ -105,7 +106,8 @@ internal sealed class ScreensCommand : ITiptoeCommand
             ("game-finish.png", () => { s.LevelFail.CloseNow(); s.GameFinish.Show(); }),
             .. unlocks.Shots(s),
             .. wardrobe.Shots(s),
-            ("rating.png", () => { wardrobe.Clear(); setup.Rating!.Show(); }),
+            .. OfferShots.Shots(s),
+            ("rating.png", () => { OfferShots.Clear(s); wardrobe.Clear(); setup.Rating!.Show(); }),
             ("spinner.png", () => { setup.Rating!.Choose(0); s.ShowLevelFail(0); setup.Spinner!.SetActive(true); }),
             ("reward-break.png", () => setup.Adverts!.ShowRewardedVideo(Game.Ads.AdController.AdPlacement_LevelSkip, _ => { }, tipIndex: 0)),
         ];
@@ -167,6 +169,7 @@ internal sealed class ScreensCommand : ITiptoeCommand
             {
                 CosmeticsShots.AddCatalogue();
                 UnlockShots.AddSystems();
+                OfferShots.AddSystems();
                 Screens = LevelScreens.Build();
                 Rating = RatingPanel.Build(new DesktopStoreReview(context.Host.Clock));
                 Spinner = SpinnerScreen.Build();

@@ -38,6 +38,7 @@ public sealed class DesktopApp : IDisposable
     private readonly string? _dataPath;
     private volatile bool _closeRequested;
     private WindowPlacement? _placement;
+    private CatRenderLayer? _catRenders;
     private bool _open;
     private bool _focused = true;
     // Frames drawn, and the frame at which the C heap is trimmed after a level has gone (-1 none).
@@ -139,6 +140,9 @@ public sealed class DesktopApp : IDisposable
 
         Host.Scenes.SceneUnloaded += OnSceneUnloaded;
         _context = new GameSetupContext(Host, hasWindow: true);
+        // Live cat renders are drawn into their pictures before the interface draws them.
+        _catRenders = new CatRenderLayer(Host);
+        _context.AddDrawLayer(_catRenders);
         StartGame(_setup, _context, _options.StartScene);
         if (_context.PauseMenu is { } menu) menu.QuitRequested += () => _closeRequested = true;
         _canvasLayer = new CanvasLayer(Host);
@@ -331,6 +335,7 @@ public sealed class DesktopApp : IDisposable
             if (_options.RememberWindow && _placement is not null && _dataPath is not null) _placement.Save(_dataPath, Host.Log.Warning);
             _canvasLayer?.Dispose();
             _input?.Dispose();
+            _catRenders?.Dispose();
             _icons?.Dispose();
             _renderer?.Dispose();
             _textures?.Dispose();

@@ -88,6 +88,7 @@ public static class MainSceneBuilder
             controller.loseFeedback = new SoundFeedback(GameSounds.LevelLose);
             GameAudio.Install(controller, screens.transform);
             screens.Bind(controller);
+            OfferSystems.AddTo(systems);
             return new MainScene(controller, screens);
         }
     }

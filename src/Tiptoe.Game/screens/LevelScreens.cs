@@ -60,6 +60,15 @@ public sealed class LevelScreens : Component, IGameScreens
     /// <summary>Holds the level still while a panel is open over it.</summary>
     public PanelFreeze Freeze { get; private set; } = null!;
 
+    /// <summary>The wheel of fortune's screen, opened from the title screen's wheel button.</summary>
+    public UIGroup_LevelSuccess LevelSuccess { get; private set; } = null!;
+
+    /// <summary>The title screen's wheel button.</summary>
+    public UIControl WheelButton { get; private set; } = null!;
+
+    /// <summary>The timed skin deal's button, screen and note.</summary>
+    public SkinDealScreenParts SkinDeal { get; private set; } = null!;
+
     /// <summary>Builds the canvas, an event system if the host has none, the play-area surface
     /// (when <paramref name="withPlayArea"/>) and every screen. Call inside a scene builder or
     /// <c>DeferActivation</c> scope. <paramref name="catPictureSize"/> is the pictures' pixel size.</summary>
@@ -97,6 +106,12 @@ public sealed class LevelScreens : Component, IGameScreens
         screens.CatRender = CatRenderStage.Build();
         screens.HudProgress = SkinProgressionView.Build(screens.SkinsButton.transform, new Vector2(46f, -114f));
         BuildPause(screens, root);
+        screens.SkinDeal = SkinDealScreens.Build(root, screens.InGameHud.transform, screens.MainMenu);
+        var wheel = WheelScreens.Build(root, screens.MainMenu);
+        screens.LevelSuccess = wheel.Screen;
+        screens.WheelButton = wheel.MenuButton;
+        // Leaving the wheel goes back to the title screen, the level still waiting behind it.
+        wheel.Screen.Event_OnStartNextLevel += wheel.Screen.CloseWithDefaultDelay;
         return screens;
     }
 
@@ -148,6 +163,7 @@ public sealed class LevelScreens : Component, IGameScreens
         SkinsButton.Clicked += controller.OnSkinMenuBtnClick;
         // The skins button is one of the menu buttons the first move of a level puts away.
         controller._obj_EntranceHUDRoot = SkinsButton.gameObject;
+        controller._obj_DealButton = SkinDeal.ButtonHolder;
     }
 
     public void CloseMainMenu() => MainMenu.CloseWithDefaultDelay();
