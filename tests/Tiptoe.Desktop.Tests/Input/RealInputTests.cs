@@ -59,8 +59,8 @@ public sealed class RealInputTests
         for (var i = 0; i < 4 && game.Count("level_1", "win") == 0; i++) game.Hold(1.0, "Left");
         game.WaitFor(() => game.Count("level_1", "win") == 1, "level 1 to be won", 10);
         Assert.Equal(0, game.Count("level_1", "lose"));
-        // "Next level" on Enter.
-        Thread.Sleep(1000);
+        // "Next level" on Enter, once the won stage has been celebrated on.
+        Thread.Sleep(1000 + (int)(Tiptoe.Game.Flow.GameController.DefaultWinCelebrationTime * 1000f));
         game.Key("Return");
         game.WaitFor(() => game.Count("level_2", "load") == 1, "level 2 to load after Enter", 10);
     }
