@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly RuntimeMeshCache _meshes;
     private readonly TrailDrawer _trails = new();
     private readonly HintCardDrawer _hints = new();
+    private readonly ConfettiDrawer _confetti = new();
     private readonly MeshBatcher _batcher;
     private readonly Texture2D _shadowTexture;
     private readonly Texture2D _white;
@@ -94,6 +95,8 @@ public sealed class SceneRenderer : IDisposable
         _trails.Draw(host, View.Position);
         DrawTranslucent();
         _hints.Draw(host, View, Framing.Viewport, width, height);
+        // Paper in the air over the stage, after the translucent floors it flies above.
+        _confetti.Draw(host, View.Position);
         _shader.SetSurface(Vector2.One, Vector2.Zero, true);
         if (!leave3DOpen) Raylib.EndMode3D();
         _meshes.EndFrame();

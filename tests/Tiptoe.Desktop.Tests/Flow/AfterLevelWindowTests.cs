@@ -19,7 +19,8 @@ public sealed class AfterLevelWindowTests
             w.Tap(TapToPlay);
             w.PlayLevel("Level_1_trail.json");
             Assert.Equal(1, w.Controller.SelectedLevelIndex);
-            w.Run(0.8f);
+            // The won stage is celebrated on before the screens come.
+            w.Run(GameController.DefaultWinCelebrationTime + 0.8f);
             Assert.True(w.Screens.TrailClaim.gameObject.ActiveSelf);
             Assert.False(w.Screens.SkinProgress.gameObject.ActiveSelf);
 
