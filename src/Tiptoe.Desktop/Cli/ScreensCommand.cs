@@ -5,12 +5,14 @@ using Tiptoe.Desktop.Showcase;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Levels;
 using Tiptoe.Game.Replays;
+using Tiptoe.Game.Resources;
 using Tiptoe.Game.Screens;
+using Tiptoe.Game.Services;
 
 namespace Tiptoe.Desktop.Cli;
 
 /// <summary><c>tiptoe screens --out FOLDER</c>: opens a window with the screens around a level
-/// over the first level (the showcase room when no level files are found) and saves a PNG of each: the main menu, the HUD, the settings menu, the level-fail
+/// over the first level (the showcase room when no level files are found) and saves a PNG of each: the main menu, the HUD, the settings menu's three pages, the level-fail
 /// screen with the caught picture and with the other picture, the game-finish and level-complete
 /// screens, the wardrobe's three tabs and a row of cats in every skin, the rating panel, the
 /// advert spinner over the fail screen and the reward break.</summary>
@@ -29,7 +31,9 @@ internal sealed class ScreensCommand : ITiptoeCommand
         };
         var width = CommonOptions.AtLeast("--width", 64, 540, "Window width in pixels.", "PIXELS");
         var height = CommonOptions.AtLeast("--height", 64, 960, "Window height in pixels.", "PIXELS");
+        var looks = new LookOptions();
         var command = new Command("screens", "Save a picture of each screen around a level.") { output, width, height };
+        looks.AddTo(command);
         command.SetAction(result =>
         {
             if (!DisplayCheck.HasDisplay())
@@ -38,17 +42,28 @@ internal sealed class ScreensCommand : ITiptoeCommand
                 return TiptoeCommandLine.UsageError;
             }
             var setup = new PreviewSetup();
-            var options = new DesktopAppOptions
+            // The pictures show the game as it starts, whatever the player chose: a data folder of their own.
+            var data = Directory.CreateTempSubdirectory("tiptoe-screens-");
+            try
             {
-                Width = result.GetValue(width),
-                Height = result.GetValue(height),
-                Resizable = false,
-                VSync = false,
-                Seed = 0,
-            };
-            using var app = new DesktopApp(setup, options);
-            app.Open();
-            return Capture(app, setup, result.GetRequiredValue(output).FullName);
+                var options = new DesktopAppOptions
+                {
+                    Width = result.GetValue(width),
+                    Height = result.GetValue(height),
+                    Resizable = false,
+                    VSync = false,
+                    Seed = 0,
+                    DataPath = data.FullName,
+                    Preferences = looks.Preferences(result),
+                };
+                using var app = new DesktopApp(setup, options);
+                app.Open();
+                return Capture(app, setup, result.GetRequiredValue(output).FullName);
+            }
+            finally
+            {
+                data.Delete(recursive: true);
+            }
         });
         root.Add(command);
     }
@@ -67,7 +82,9 @@ internal sealed class ScreensCommand : ITiptoeCommand
             ("main-menu.png", () => { }),
             ("hud.png", () => { s.MainMenu.CloseNow(); s.ShowInGameHud(1); }),
             ("settings.png", () => s.SettingsMenu.Show()),
-            ("level-fail-caught.png", () => { s.SettingsMenu.CloseNow(); s.InGameHud.CloseNow(); s.ShowLevelFail(0); }),
+            ("settings-display.png", () => s.SettingsMenu.Tabs.Select(1)),
+            ("settings-controls.png", () => s.SettingsMenu.Tabs.Select(2)),
+            ("level-fail-caught.png", () => { s.SettingsMenu.Tabs.Select(0); s.SettingsMenu.CloseNow(); s.InGameHud.CloseNow(); s.ShowLevelFail(0); }),
             ("level-fail-other.png", () => { s.LevelFail.CloseNow(); s.ShowLevelFail(1); }),
             ("game-finish.png", () => { s.LevelFail.CloseNow(); s.GameFinish.Show(); }),
             ("level-complete.png", () => { s.GameFinish.CloseNow(); s.ShowSkinProgress(true); }),
@@ -126,6 +143,11 @@ internal sealed class ScreensCommand : ITiptoeCommand
                     Backdrop = GameController.Str_Level + "1";
                 }
             }
+            // What the game's settings system applies at start: the language, the interface
+            // size and the palette the preferences hold.
+            LanguageSettings.Apply(context.Host.Preferences);
+            DisplaySettings.Apply(context.Host);
+            DeviceServices.Haptics = Game.Platform.HapticsKind.ScreenShake;
             context.Host.Scenes.Register(SceneName, _ =>
             {
                 CosmeticsShots.AddCatalogue();

@@ -33,6 +33,7 @@ public sealed class DesktopApp : IDisposable
     private CosmeticIconStudio? _icons;
     private DesktopInput? _input;
     private PauseOverlay? _pauseOverlay;
+    private readonly DesktopScreenMode _screenMode = new();
     private readonly string _dataPath;
     private volatile bool _closeRequested;
     private WindowPlacement? _placement;
@@ -56,6 +57,8 @@ public sealed class DesktopApp : IDisposable
             IsDevelopmentBuild = true,
 #endif
         });
+        // Settings asked for on the command line, as if the player had chosen them.
+        foreach (var (key, value) in options.Preferences) Host.Preferences.SetInt(key, value);
         Host.Log.AddSink(new ConsoleLogSink(options.Verbose));
         try
         {
@@ -127,6 +130,7 @@ public sealed class DesktopApp : IDisposable
         _input = new DesktopInput(Host);
         UpdateScreenSize();
 
+        Tiptoe.Game.Services.DeviceServices.ScreenMode = _screenMode;
         _context = new GameSetupContext(Host, hasWindow: true);
         StartGame(_setup, _context, _options.StartScene);
         _canvasLayer = new CanvasLayer(Host);
@@ -199,9 +203,12 @@ public sealed class DesktopApp : IDisposable
         TrackPlacement();
         var focused = Raylib.IsWindowFocused();
         _input!.Poll(accept: !Paused && focused);
-        if (_input.WasKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (_input.WasKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
-        if (_input.WasKeyPressed(KeyboardKey.Escape) || _input.WasPadStartPressed) SetPaused(!Paused);
+        _screenMode.ApplyRequest();
+        // While the settings wait for a key to bind, every key is theirs (Esc cancels there).
+        var ownKeys = !Host.Controls.CapturingKey;
+        if (ownKeys && _input.WasKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (ownKeys && _input.WasKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        if ((ownKeys && _input.WasKeyPressed(KeyboardKey.Escape)) || _input.WasPadStartPressed) SetPaused(!Paused);
 
         if (focused != _focused)
         {

@@ -32,6 +32,11 @@ public sealed record DesktopAppOptions
     /// taken for a designer must not touch the player's progress).</summary>
     public string? DataPath { get; init; }
 
+    /// <summary>Settings stored into the preferences before the game starts, as if the player had
+    /// chosen them (a picture in another language or at another interface size). Give them with a
+    /// data folder of their own, or they stay in the player's.</summary>
+    public IReadOnlyDictionary<string, int> Preferences { get; init; } = new Dictionary<string, int>();
+
     /// <summary>True also echoes information lines of the log to the console.</summary>
     public bool Verbose { get; init; }
 }

@@ -48,6 +48,8 @@ public sealed class DesktopPlatform
         DeviceServices.Attribution = platform.Attribution;
         DeviceServices.AudioMixer = platform.AudioMixer;
         DeviceServices.Audio = platform.Audio;
+        // The desktop's haptics: the picture shakes for a moment where a phone would vibrate.
+        DeviceServices.Haptics = HapticsKind.ScreenShake;
         SoundSettings.Apply(host.Preferences, platform.Audio);
         DeviceServices.Localization = platform.Localization;
         DeviceServices.StoreReview = platform.StoreReview;

@@ -78,6 +78,7 @@ public static class MainSceneBuilder
             controller.winFeedback = new SoundFeedback(GameSounds.LevelWin);
             controller.loseFeedback = new SoundFeedback(GameSounds.LevelLose);
             GameAudio.Install(controller, screens.transform);
+            LevelRepaint.Install(controller);
             screens.Bind(controller);
             return new MainScene(controller, screens, advert);
         }

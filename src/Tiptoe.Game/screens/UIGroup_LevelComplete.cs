@@ -26,14 +26,14 @@ public sealed class UIGroup_LevelComplete : UIGroup
         var screen = Group<UIGroup_LevelComplete>(parent, "UIGroup_LevelComplete");
         Fill(Stretched(screen.transform, "Shade"), Palette.Shade.WithAlpha(0.55f), takesHits: true);
         var title = Control(screen.transform, "Title", new Vector2(540f, 1320f), new Vector2(960f, 360f), clickable: false, UIControlAnimations.Dropping);
-        LevelScreensBuilder.TitleText(title.transform, "Well done!", 150f, new Vector2(0f, 40f));
-        Label(title.transform, "Subtitle", "Not a whisker seen.", 60f, Palette.Cream, new Vector2(0f, -110f), new Vector2(900f, 90f));
+        LevelScreensBuilder.KeyedTitle(title.transform, "complete.title", 150f, new Vector2(0f, 40f));
+        LevelScreensBuilder.Keyed(Label(title.transform, "Subtitle", "", 60f, Palette.Cream, new Vector2(0f, -110f), new Vector2(900f, 90f)), "complete.subtitle");
         screen._uiCtrl_TxtGoodJob = title;
         screen._initialUIControls.Add(title);
 
         var next = Control(screen.transform, "BtnNext", new Vector2(540f, 600f), new Vector2(620f, 170f), clickable: true, introDelay: 0.1f);
         LevelScreensBuilder.Pill(next.transform, new Vector2(620f, 170f), Palette.Teal);
-        InputHints.ButtonContent(next.transform, "Next level", "Next level", 74f, Palette.Cream, new Vector2(620f, 170f));
+        InputHints.ButtonContent(next.transform, "complete.next", "complete.next", 74f, Palette.Cream, new Vector2(620f, 170f));
         next.gameObject.AddComponent<MainButton>();
         screen._uiCtrl_BtnNext = next;
         screen._initialUIControls.Add(next);

@@ -1,0 +1,68 @@
+using Tiptoe.Game.Looks;
+using Tiptoe.Game.Services;
+using Tiptoe.Game.Tests.Flow;
+using Tiptoe.Game.Tests.Screens;
+using Tiptoe.Game.Ui;
+
+namespace Tiptoe.Game.Tests.Ui;
+
+/// <summary>Reduced motion: what moves only for show stands still, screens fade instead of sliding.</summary>
+public sealed class ReducedMotionTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Screens_slide_in_or_with_reduced_motion_only_fade(bool reduced)
+    {
+        var f = new ScreensFixture();
+        MotionSettings.SetReduced(reduced);
+        f.Screens.ShowLevelFail(0);
+        var title = f.Screens.LevelFail._initialUIControls[0];
+        float maxOffset = 0f, minScale = 1f;
+        for (var i = 0; i < 30; i++)
+        {
+            f.Run(1f / 60f);
+            maxOffset = MathF.Max(maxOffset, MathF.Abs(title.transform.localPosition.Y));
+            minScale = MathF.Min(minScale, title.transform.localScale.X);
+        }
+        Assert.Equal(reduced ? UIControlAnimations.Fading : UIControlAnimations.Dropping, title._animator!.Controller);
+        if (reduced)
+        {
+            Assert.Equal(0f, maxOffset);
+            Assert.Equal(1f, minScale);
+        }
+        else
+        {
+            Assert.True(maxOffset > 20f, $"the title slid only {maxOffset}");
+            Assert.True(minScale < 0.95f);
+        }
+        // Either way the screen is up, and a switch takes effect at the next showing.
+        Assert.Equal(Tiptoe.Game.Ui.UIControlState.Idle, title.CurrentState);
+        f.Screens.CloseLevelFail();
+        f.Run(0.5f);
+        MotionSettings.SetReduced(!reduced);
+        f.Screens.ShowLevelFail(0);
+        Assert.Equal(!reduced ? UIControlAnimations.Fading : UIControlAnimations.Dropping, title._animator!.Controller);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_walking_cat_bobs_unless_motion_is_reduced(bool reduced)
+    {
+        var a = new ArenaFixture(string.Join(",", ArenaFixture.Cat0, ArenaFixture.Exit));
+        MotionSettings.SetReduced(reduced);
+        var look = a.Find<CatLook>();
+        a.Cat.CatMovement!.IsInputActive = true;
+        a.Hold(new Vector2(1f, 0f), 10);
+        var highest = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            a.Hold(new Vector2(1f, 0f), 1);
+            highest = MathF.Max(highest, look.pose!.localPosition.Y);
+        }
+        if (reduced) Assert.Equal(0f, highest);
+        else Assert.True(highest > 0.01f, $"the cat rose only {highest} m");
+        Assert.True(a.Cat.transform.position.X > 0.5f, "the cat did not walk");
+    }
+}
