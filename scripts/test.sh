@@ -29,7 +29,7 @@ for project in "${projects[@]}"; do
        --logger "trx;LogFileName=$name.trx" --results-directory "$results/$name")
   # Drawing tests open real windows: give them a virtual screen of their own.
   case "$name" in
-    Tiptoe.Desktop.*) run=(xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}") ;;
+    Tiptoe.Desktop.*) run=(on_virtual_screen "${run[@]}") ;;
   esac
   say "== $name"
   "${run[@]}" </dev/null

@@ -35,3 +35,24 @@ ensure_packages() {
   apt-get update -q </dev/null || return 1
   apt-get install -y -q --no-install-recommends "${missing[@]}" </dev/null || return 1
 }
+
+# on_virtual_screen COMMAND...: runs COMMAND with DISPLAY set to a virtual screen of its own.
+# The server picks a free display number itself (-displayfd), so runs started side by side never
+# share a screen, and one run's server going away cannot pull the screen from under another.
+on_virtual_screen() {
+  local dir pid display code
+  dir="$(mktemp -d "${TMPDIR:-/tmp}/tiptoe-screen.XXXXXX")" || return 1
+  mkfifo "$dir/display" || { rm -rf "$dir"; return 1; }
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$dir/display" >"$dir/server.log" 2>&1 </dev/null &
+  pid=$!
+  if ! read -r -t 30 display <"$dir/display" || [ -z "$display" ]; then
+    say "The virtual screen did not start:"; cat "$dir/server.log" >&2
+    kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null; rm -rf "$dir"
+    return 1
+  fi
+  DISPLAY=":$display" "$@"
+  code=$?
+  kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null
+  rm -rf "$dir"
+  return "$code"
+}

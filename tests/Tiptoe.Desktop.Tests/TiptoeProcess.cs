@@ -16,6 +16,15 @@ public static class TiptoeProcess
     /// is where it looks for its levels folder first.</summary>
     public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120,
         string? workingDirectory = null)
+        => Start(args, environment, timeoutSeconds, stopAfter: false, workingDirectory);
+
+    /// <summary>Runs tiptoe with <paramref name="args"/> for <paramref name="seconds"/> and then
+    /// stops it (for the window that plays until it is closed); the exit code is then -1.</summary>
+    public static Result RunFor(string[] args, int seconds, IReadOnlyDictionary<string, string?>? environment = null)
+        => Start(args, environment, seconds, stopAfter: true, workingDirectory: null);
+
+    private static Result Start(string[] args, IReadOnlyDictionary<string, string?>? environment, int timeoutSeconds, bool stopAfter,
+        string? workingDirectory)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "tiptoe.dll");
         Assert.True(File.Exists(dll), $"The program was not built next to the tests: {dll}");
@@ -50,7 +59,9 @@ public static class TiptoeProcess
             if (!process.WaitForExit(timeoutSeconds * 1000))
             {
                 process.Kill(entireProcessTree: true);
-                Assert.Fail($"tiptoe {string.Join(' ', args)} did not finish within {timeoutSeconds} s.");
+                if (!stopAfter) Assert.Fail($"tiptoe {string.Join(' ', args)} did not finish within {timeoutSeconds} s.");
+                process.WaitForExit();
+                return new Result(-1, output.Result, error.Result);
             }
             return new Result(process.ExitCode, output.Result, error.Result);
         }
@@ -63,7 +74,7 @@ public static class TiptoeProcess
     /// <summary>Fails with a clear message when the tests were started without a display.</summary>
     public static void RequireDisplay()
     {
-        Assert.True(Hosting.DisplayCheck.HasDisplay(),
+        Assert.True(Tiptoe.Desktop.Hosting.DisplayCheck.HasDisplay(),
             "Drawing tests need a display: run them under xvfb-run (scripts/test.sh does).");
     }
 }

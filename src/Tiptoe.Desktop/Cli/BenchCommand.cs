@@ -15,7 +15,7 @@ internal sealed class BenchCommand : ITiptoeCommand
 
     public void AddTo(RootCommand root)
     {
-        var frames = CommonOptions.AtLeast("--frames", 10, 600, "Frames to measure after the warm-up.", "N");
+        var frames = CommonOptions.Whole("--frames", 10, CommonOptions.MaxFrames, 600, "Frames to measure after the warm-up", "N");
         var scene = CommonOptions.Scene();
         var level = new Option<string?>("--level")
         {

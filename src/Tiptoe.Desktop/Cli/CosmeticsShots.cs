@@ -22,7 +22,8 @@ internal sealed class CosmeticsShots
     public static void AddCatalogue()
     {
         var systems = new GameObject("Cosmetics");
-        // A save service that never starts never touches a file; its record is handed over.
+        // A save service that never starts never reads a file; its record is handed over (what the
+        // screens save goes to the data folder of the screens command, never the player's).
         var save = systems.AddComponent<SaveGameSystem>();
         save.enabled = false;
         var record = new SaveFileData();
@@ -43,7 +44,7 @@ internal sealed class CosmeticsShots
     [
         ("cosmetics-skins.png", () =>
         {
-            s.LevelComplete.CloseNow();
+            UnlockShots.Clear(s);
             s.ShowInGameHud(1);
             s.CosmeticsMenu.Show();
         }),

@@ -12,18 +12,29 @@ namespace Tiptoe.Desktop.Cli;
 /// screenshot), "--replay FILE" and "--at SECONDS" steer it and pick the moment of a screenshot.</summary>
 internal static class LevelOptions
 {
-    public static Option<int?> Level() => new("--level")
-    {
-        Description = "Start at this level (1, 2, …) of the levels folder.",
-        HelpName = "N",
-    };
+    /// <summary>Longest wait before a level screenshot, seconds of play.</summary>
+    public const float MaxAtSeconds = 600f;
 
-    public static Option<int> TestGroup() => new("--test-group")
+    /// <summary>Frames a level may take to load before a screenshot gives up.</summary>
+    private const int MaxLoadFrames = 600;
+
+    public static Option<int?> Level()
     {
-        Description = "The publisher test group the game is told at start.",
-        HelpName = "N",
-        DefaultValueFactory = _ => 1,
-    };
+        var option = new Option<int?>("--level")
+        {
+            Description = "Start at this level (1, 2, …) of the levels folder.",
+            HelpName = "N",
+        };
+        option.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && int.TryParse(result.Tokens[0].Value, out var n) && n < 1)
+                result.AddError($"--level must be 1 or more (got {n}).");
+        });
+        return option;
+    }
+
+    public static Option<int> TestGroup()
+        => CommonOptions.Whole("--test-group", 1, 3, 1, "The publisher test group the game is told at start", "N");
 
     /// <summary>"--adverts ok|early-close|fail|no-fill": forces the advert service's answer.</summary>
     public static Option<AdvertAnswer?> Adverts()
@@ -48,12 +59,17 @@ internal static class LevelOptions
         HelpName = "FILE",
     };
 
-    public static Option<float> At() => new("--at")
+    public static Option<float> At()
+        => CommonOptions.Seconds("--at", 0f, false, MaxAtSeconds, 0f, "With --level: seconds of play after the level has loaded at which the picture is taken");
+
+    /// <summary>Null when level <paramref name="level"/> is in the levels folder, otherwise the
+    /// line that says it is not.</summary>
+    public static string? Missing(int level)
     {
-        Description = "With --level: seconds of play after the level has loaded at which the picture is taken.",
-        HelpName = "SECONDS",
-        DefaultValueFactory = _ => 0f,
-    };
+        var folder = LevelFolder();
+        var count = new LevelLibrary(folder).Count;
+        return level >= 1 && level <= count ? null : $"tiptoe: level {level} does not exist: {folder} holds levels 1 to {count}.";
+    }
 
     /// <summary>The whole game, or with <paramref name="level"/> the designers' setup that starts
     /// at that level and moves on by itself.</summary>
@@ -80,40 +96,30 @@ internal static class LevelOptions
         var file = library.Read(level, problems);
         IReadOnlyList<ReplayStep>? replay = file?.Solution;
         if (replayFile is not null)
-            replay = replayFile.Exists
-                ? LevelFileReader.ParseReplay(replayFile.Name, File.ReadAllText(replayFile.FullName), problems)
-                : null;
+        {
+            var text = InputFile.ReadText(replayFile.FullName, InputFile.MaxReplayBytes, "replay", out var problem);
+            if (text is null) problems.Add(problem!);
+            else replay = LevelFileReader.ParseReplay(replayFile.Name, text, problems);
+        }
         if (file is null || problems.Count > 0 || (replayFile is not null && replay is null))
         {
             foreach (var p in problems) Console.Error.WriteLine(p);
-            if (replayFile is { Exists: false }) Console.Error.WriteLine($"tiptoe: the replay file '{replayFile.FullName}' does not exist.");
             return TiptoeCommandLine.UsageError;
         }
-        if (!(atSeconds >= 0f))
-        {
-            Console.Error.WriteLine("tiptoe: --at must be 0 seconds or more.");
-            return TiptoeCommandLine.UsageError;
-        }
-        // Everything the window shows, screens included, from a data folder of its own.
-        var data = Directory.CreateTempSubdirectory("tiptoe-screenshot-");
-        try
-        {
-            return WindowSession.Run(options with { DataPath = data.FullName }, app => Play(app, replay, atSeconds, path),
-                new TiptoeGameSetup(folder, 1, startLevelNumber: level));
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        // Everything the window shows, screens included; a designer's picture neither reads nor
+        // writes the player's progress.
+        return WindowSession.Run(options with { KeepDataInMemory = true }, app => Play(app, replay, atSeconds, path),
+            new TiptoeGameSetup(folder, 1, startLevelNumber: level));
     }
 
     private static int Play(DesktopApp app, IReadOnlyList<ReplayStep>? replay, float atSeconds, string path)
     {
         // The replay presses with its own finger, so the idle mouse does not lift it.
         var driver = replay is null ? null : new ReplayDriver(replay) { FingerId = 1 };
+        var atFrames = (int)MathF.Round(atSeconds * 60f);
         var frames = 0;
         var loaded = -1;
-        while (frames < 60 * 600)
+        while (loaded < 0 ? frames < MaxLoadFrames : frames - loaded <= atFrames)
         {
             var gc = GameController.Instance;
             if (loaded < 0 && gc is not null && gc.CurLevelLoadState == GameController.LevelLoadState.FullyLoaded)
@@ -122,7 +128,7 @@ internal static class LevelOptions
                 // The player has pressed "Tap to play".
                 EngineObject.FindFirstObjectByType<LevelScreens>()?.MainMenu.CloseNow();
             }
-            var take = loaded >= 0 && (frames - loaded) >= (int)MathF.Round(atSeconds * 60f);
+            var take = loaded >= 0 && frames - loaded >= atFrames;
             if (loaded >= 0) driver?.BeforeFrame(app.Host);
             if (take)
             {

@@ -34,20 +34,14 @@ internal sealed class PetsCommand : ITiptoeCommand
             Description = "Render the room at the --at moment of game time and save that picture as a PNG.",
             HelpName = "FILE.png",
         };
-        var at = new Option<float>("--at")
+        screenshot.Validators.Add(result =>
         {
-            Description = "Game time at which the picture is taken, seconds (with --screenshot).",
-            HelpName = "SECONDS",
-            DefaultValueFactory = _ => 30f,
-        };
-        at.Validators.Add(result =>
-        {
-            if (result.Tokens.Count > 0 && float.TryParse(result.Tokens[0].Value, System.Globalization.NumberStyles.Float,
-                    System.Globalization.CultureInfo.InvariantCulture, out var v) && !(v >= 0f && v <= 3600f))
-                result.AddError($"--at must be between 0 and 3600 seconds (got {result.Tokens[0].Value}).");
+            if (result.Tokens.Count > 0 && !result.Tokens[0].Value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                result.AddError($"--screenshot must name a .png file (got '{result.Tokens[0].Value}').");
         });
-        var width = CommonOptions.AtLeast("--width", 64, 1024, "Window width in pixels.", "PIXELS");
-        var height = CommonOptions.AtLeast("--height", 64, 768, "Window height in pixels.", "PIXELS");
+        var at = CommonOptions.Seconds("--at", 0f, false, 3600f, 30f, "Game time at which the picture is taken, with --screenshot");
+        var width = CommonOptions.WindowSide("--width", 1024, "Window width in pixels");
+        var height = CommonOptions.WindowSide("--height", 768, "Window height in pixels");
         var verbose = CommonOptions.Verbose();
         var command = new Command("pets", "Open the pet-care room, where unlocked cats wait to be looked after.")
         {

@@ -8,7 +8,8 @@ namespace Tiptoe.Desktop.Cli;
 /// <summary>
 /// <c>tiptoe run-level &lt;N|file&gt; [--replay FILE] [--seed N] [--max-seconds S]</c>: plays a level
 /// with no window, steered by its own solution or a replay, prints every log line of the game and
-/// then one JSON line with the outcome. Exit code 0 won, 3 failed, 4 timeout, 2 bad input.
+/// then one JSON line with the outcome. Exit code 0 won, 3 failed, 4 timeout, 2 bad input, 1 when
+/// the game raised an exception (its first one is printed on one line).
 /// </summary>
 internal sealed class RunLevelCommand : ITiptoeCommand
 {
@@ -17,10 +18,10 @@ internal sealed class RunLevelCommand : ITiptoeCommand
         var level = new Argument<string>("level") { Description = "A level number (1, 2, …) or the path of a level file.", HelpName = "N|file" };
         var replay = new Option<FileInfo?>("--replay") { Description = "A replay file (a JSON array of steps) to play instead of the level's solution.", HelpName = "FILE" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random generator.", HelpName = "N", DefaultValueFactory = _ => 0 };
-        var maxSeconds = new Option<float>("--max-seconds") { Description = "Give up after this many seconds of game time.", HelpName = "S", DefaultValueFactory = _ => 120f };
+        var maxSeconds = CommonOptions.Seconds("--max-seconds", 0f, true, LevelRunner.MaxSeconds, 120f, "Give up after this many seconds of game time");
         var levels = new Option<DirectoryInfo?>("--levels") { Description = "The folder of the level files.", HelpName = "DIR" };
         var stats = new Option<bool>("--stats") { Description = "Also print the simulation speed on the error stream." };
-        var trace = new Option<float>("--trace") { Description = "Print the cat's and the guards' positions every S seconds.", HelpName = "S", DefaultValueFactory = _ => 0f };
+        var trace = CommonOptions.Seconds("--trace", 0f, false, LevelRunner.MaxSeconds, 0f, "Print the cat's and the guards' positions every so many seconds; 0 never");
         var command = new Command("run-level", "Play a level without a window and print its outcome as JSON.")
         {
             level, replay, seed, maxSeconds, levels, stats, trace,
@@ -34,9 +35,14 @@ internal sealed class RunLevelCommand : ITiptoeCommand
     internal static int Execute(string level, FileInfo? replayFile, int seed, float maxSeconds, DirectoryInfo? levelsDir, bool stats,
         TextWriter output, TextWriter error, float traceEvery = 0f)
     {
-        if (!(maxSeconds > 0f))
+        if (!(maxSeconds > 0f && maxSeconds <= LevelRunner.MaxSeconds))
         {
-            error.WriteLine("tiptoe: --max-seconds must be more than 0.");
+            error.WriteLine($"tiptoe: --max-seconds must be more than 0 and at most {LevelRunner.MaxSeconds} seconds.");
+            return TiptoeCommandLine.UsageError;
+        }
+        if (!(traceEvery >= 0f && traceEvery <= LevelRunner.MaxSeconds))
+        {
+            error.WriteLine($"tiptoe: --trace must be from 0 to {LevelRunner.MaxSeconds} seconds.");
             return TiptoeCommandLine.UsageError;
         }
         var folder = levelsDir?.FullName ?? LevelLibrary.FindDefaultFolder() ?? Path.Combine(Environment.CurrentDirectory, "levels");
@@ -53,13 +59,14 @@ internal sealed class RunLevelCommand : ITiptoeCommand
         IReadOnlyList<ReplayStep>? replay = null;
         if (replayFile is not null)
         {
-            if (!replayFile.Exists)
+            var text = InputFile.ReadText(replayFile.FullName, InputFile.MaxReplayBytes, "replay", out var unreadable);
+            if (text is null)
             {
-                error.WriteLine($"tiptoe: the replay file '{replayFile.FullName}' does not exist.");
+                error.WriteLine(unreadable);
                 return TiptoeCommandLine.UsageError;
             }
             var problems = new List<string>();
-            replay = LevelFileReader.ParseReplay(replayFile.Name, File.ReadAllText(replayFile.FullName), problems);
+            replay = LevelFileReader.ParseReplay(replayFile.Name, text, problems);
             if (replay is null)
             {
                 foreach (var p in problems) error.WriteLine(p);
@@ -81,6 +88,7 @@ internal sealed class RunLevelCommand : ITiptoeCommand
         foreach (var p in result.Problems) error.WriteLine(p);
         if (result.Outcome == LevelRunOutcome.BadInput) return result.ExitCode;
         output.WriteLine(result.ToJson());
+        if (result.Error is { } failure) error.WriteLine($"tiptoe: {failure}");
         if (stats)
             error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{result.Frames} frames in {result.WallSeconds:0.000} s of wall time: {result.Frames / Math.Max(result.WallSeconds, 1e-9):0} frames per second"));

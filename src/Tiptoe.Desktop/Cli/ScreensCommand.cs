@@ -13,8 +13,8 @@ namespace Tiptoe.Desktop.Cli;
 
 /// <summary><c>tiptoe screens --out FOLDER</c>: opens a window with the screens around a level
 /// over the first level (the showcase room when no level files are found) and saves a PNG of each: the main menu, the HUD, the settings menu's three pages, the level-fail
-/// screen with the caught picture and with the other picture, the game-finish and level-complete
-/// screens, the wardrobe's three tabs and a row of cats in every skin, the rating panel, the
+/// screen with the caught picture and with the other picture, the game-finish screen, the
+/// skin-progress screen part filled and full, the trail claim, the wardrobe's three tabs and a row of cats in every skin, the rating panel, the
 /// advert spinner over the fail screen and the reward break.</summary>
 internal sealed class ScreensCommand : ITiptoeCommand
 {
@@ -29,8 +29,13 @@ internal sealed class ScreensCommand : ITiptoeCommand
             HelpName = "FOLDER",
             Required = true,
         };
-        var width = CommonOptions.AtLeast("--width", 64, 540, "Window width in pixels.", "PIXELS");
-        var height = CommonOptions.AtLeast("--height", 64, 960, "Window height in pixels.", "PIXELS");
+        output.Validators.Add(result =>
+        {
+            if (result.Tokens.Count > 0 && File.Exists(result.Tokens[0].Value))
+                result.AddError($"--out must be a folder, and '{result.Tokens[0].Value}' is a file.");
+        });
+        var width = CommonOptions.WindowSide("--width", 540, "Window width in pixels");
+        var height = CommonOptions.WindowSide("--height", 960, "Window height in pixels");
         var looks = new LookOptions();
         var command = new Command("screens", "Save a picture of each screen around a level.") { output, width, height };
         looks.AddTo(command);
@@ -41,8 +46,19 @@ internal sealed class ScreensCommand : ITiptoeCommand
                 Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
                 return TiptoeCommandLine.UsageError;
             }
+            var folder = result.GetRequiredValue(output).FullName;
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"tiptoe: the folder '{folder}' cannot be made: {e.Message.ReplaceLineEndings(" ")}");
+                return TiptoeCommandLine.UsageError;
+            }
             var setup = new PreviewSetup();
-            // The pictures show the game as it starts, whatever the player chose: a data folder of their own.
+            // The pictures run on made-up progress that the screens save as they go: never
+            // in the player's data folder.
             var data = Directory.CreateTempSubdirectory("tiptoe-screens-");
             try
             {
@@ -58,7 +74,7 @@ internal sealed class ScreensCommand : ITiptoeCommand
                 };
                 using var app = new DesktopApp(setup, options);
                 app.Open();
-                return Capture(app, setup, result.GetRequiredValue(output).FullName);
+                return Capture(app, setup, folder);
             }
             finally
             {
@@ -70,6 +86,9 @@ internal sealed class ScreensCommand : ITiptoeCommand
 
     private static int Capture(DesktopApp app, PreviewSetup setup, string folder)
     {
+        // Pictures stay on the GPU for the whole run: a release would cost its frame an allocation
+        // and spoil that screen's steady-frame count.
+        app.Renderer.Textures.ReleaseAfterFrames = int.MaxValue;
         // The scenes are built on the first frames.
         app.Frame(1f / 60f);
         app.Host.Scenes.LoadSceneAsync(setup.Backdrop);
@@ -77,6 +96,7 @@ internal sealed class ScreensCommand : ITiptoeCommand
         var s = setup.Screens!;
         s.LevelFail.ShouldShowSkipLevelButton = () => true;
         var wardrobe = new CosmeticsShots();
+        var unlocks = new UnlockShots();
         (string File, Action Show)[] shots =
         [
             ("main-menu.png", () => { }),
@@ -87,9 +107,9 @@ internal sealed class ScreensCommand : ITiptoeCommand
             ("level-fail-caught.png", () => { s.SettingsMenu.Tabs.Select(0); s.SettingsMenu.CloseNow(); s.InGameHud.CloseNow(); s.ShowLevelFail(0); }),
             ("level-fail-other.png", () => { s.LevelFail.CloseNow(); s.ShowLevelFail(1); }),
             ("game-finish.png", () => { s.LevelFail.CloseNow(); s.GameFinish.Show(); }),
-            ("level-complete.png", () => { s.GameFinish.CloseNow(); s.ShowSkinProgress(true); }),
+            .. unlocks.Shots(s),
             .. wardrobe.Shots(s),
-            ("rating.png", () => { wardrobe.Clear(); s.LevelComplete.CloseNow(); setup.Rating!.Show(); }),
+            ("rating.png", () => { wardrobe.Clear(); setup.Rating!.Show(); }),
             ("spinner.png", () => { setup.Rating!.Choose(0); s.ShowLevelFail(0); setup.Spinner!.SetActive(true); }),
             ("reward-break.png", () => setup.Adverts!.ShowRewardedVideo(Game.Ads.AdController.AdPlacement_LevelSkip, _ => { }, tipIndex: 0)),
         ];
@@ -151,6 +171,7 @@ internal sealed class ScreensCommand : ITiptoeCommand
             context.Host.Scenes.Register(SceneName, _ =>
             {
                 CosmeticsShots.AddCatalogue();
+                UnlockShots.AddSystems();
                 Screens = LevelScreens.Build();
                 Rating = RatingPanel.Build(new DesktopStoreReview(context.Host.Clock));
                 Spinner = SpinnerScreen.Build();

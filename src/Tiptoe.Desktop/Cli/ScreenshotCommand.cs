@@ -12,15 +12,10 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
 
     public void AddTo(RootCommand root)
     {
-        var output = new Option<FileInfo>("--out")
-        {
-            Description = "The PNG file to write.",
-            HelpName = "FILE.png",
-            Required = true,
-        };
-        var frames = CommonOptions.AtLeast("--frames", 1, DefaultFrames, "Frames to run before the picture is taken (1/60 s each).", "N");
-        var width = CommonOptions.AtLeast("--width", 64, 540, "Window width in pixels.", "PIXELS");
-        var height = CommonOptions.AtLeast("--height", 64, 960, "Window height in pixels.", "PIXELS");
+        var output = PngOutput();
+        var frames = CommonOptions.Whole("--frames", 1, CommonOptions.MaxFrames, DefaultFrames, "Frames to run before the picture is taken, 1/60 s each", "N");
+        var width = CommonOptions.WindowSide("--width", 540, "Window width in pixels");
+        var height = CommonOptions.WindowSide("--height", 960, "Window height in pixels");
         var scene = CommonOptions.Scene();
         var paused = new Option<bool>("--paused") { Description = "Pause (as with Esc) before the last frame." };
         var overlay = new Option<bool>("--debug-overlay") { Description = "Show the debug overlay (as with F3)." };
@@ -33,6 +28,12 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
             output, frames, width, height, scene, paused, overlay, level, replay, at,
         };
         looks.AddTo(command);
+        command.Validators.Add(result =>
+        {
+            if (result.GetResult(level) is not null) return;
+            if (result.GetResult(at) is { Implicit: false }) result.AddError("--at needs --level.");
+            else if (result.GetResult(replay) is not null) result.AddError("--replay needs --level.");
+        });
         command.SetAction(result =>
         {
             var path = result.GetRequiredValue(output).FullName;
@@ -67,6 +68,27 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
             }
         });
         root.Add(command);
+    }
+
+    /// <summary>"--out FILE.png": a picture file; a folder or a name without ".png" is refused.</summary>
+    public static Option<FileInfo> PngOutput()
+    {
+        var option = new Option<FileInfo>("--out")
+        {
+            Description = "The PNG file to write.",
+            HelpName = "FILE.png",
+            Required = true,
+        };
+        option.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 0) return;
+            var path = result.Tokens[0].Value;
+            if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                result.AddError($"--out must name a .png file (got '{path}').");
+            else if (Directory.Exists(path))
+                result.AddError($"--out names a folder, not a file: '{path}'.");
+        });
+        return option;
     }
 
     private static int Capture(DesktopApp app, string path, int frames, bool pause)

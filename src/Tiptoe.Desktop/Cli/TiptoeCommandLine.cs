@@ -20,6 +20,7 @@ public static class TiptoeCommandLine
         new RunLevelCommand(),
         new PetsCommand(),
         new ScreensCommand(),
+        new SoakCommand(),
     ];
 
     /// <summary>Builds the root command with every command added.</summary>

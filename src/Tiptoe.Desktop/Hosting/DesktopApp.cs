@@ -34,21 +34,33 @@ public sealed class DesktopApp : IDisposable
     private DesktopInput? _input;
     private PauseOverlay? _pauseOverlay;
     private readonly DesktopScreenMode _screenMode = new();
-    private readonly string _dataPath;
+    private readonly string? _dataPath;
     private volatile bool _closeRequested;
     private WindowPlacement? _placement;
     private bool _open;
     private bool _focused = true;
+    // Frames drawn, and the frame at which the C heap is trimmed after a level has gone (-1 none).
+    private long _frames;
+    private long _trimAtFrame = -1;
 
     public DesktopApp(IGameSetup setup, DesktopAppOptions options)
     {
         _setup = setup;
         _options = options;
-        var dataPath = options.DataPath ?? DataFolder.Resolve();
+        var dataPath = options.KeepDataInMemory ? null : options.DataPath ?? DataFolder.Resolve();
         _dataPath = dataPath;
+        // The log is complete before the host starts: reading the preferences may already have
+        // something to tell.
+        var log = new EngineLog();
+        log.AddSink(new ConsoleLogSink(options.Verbose));
+        if (dataPath is not null) _fileLog = FileLogSink.Attach(dataPath, log);
         Host = new EngineHost(new EngineOptions
         {
             DataPath = dataPath,
+            // A designer's run plays with the player's settings (sound, vibration, language) and
+            // writes nothing back.
+            PreferencesSeedPath = options.KeepDataInMemory ? Path.Combine(options.DataPath ?? DataFolder.Resolve(), Preferences.FileName) : null,
+            Log = log,
             Seed = options.Seed ?? Environment.TickCount,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -59,16 +71,6 @@ public sealed class DesktopApp : IDisposable
         });
         // Settings asked for on the command line, as if the player had chosen them.
         foreach (var (key, value) in options.Preferences) Host.Preferences.SetInt(key, value);
-        Host.Log.AddSink(new ConsoleLogSink(options.Verbose));
-        try
-        {
-            _fileLog = new FileLogSink(dataPath);
-            Host.Log.AddSink(_fileLog);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Host.Log.Warning($"The log file cannot be written in '{dataPath}': {e.Message}");
-        }
     }
 
     /// <summary>The engine the game runs on.</summary>
@@ -102,7 +104,7 @@ public sealed class DesktopApp : IDisposable
         Raylib.SetConfigFlags(flags);
         var width = _options.Width;
         var height = _options.Height;
-        if (_options.RememberWindow)
+        if (_options.RememberWindow && _dataPath is not null)
         {
             _placement = WindowPlacement.Load(_dataPath, width, height, Host.Log.Warning);
             if (_placement is not null) (width, height) = (_placement.Width, _placement.Height);
@@ -130,6 +132,7 @@ public sealed class DesktopApp : IDisposable
         _input = new DesktopInput(Host);
         UpdateScreenSize();
 
+        Host.Scenes.SceneUnloaded += OnSceneUnloaded;
         Tiptoe.Game.Services.DeviceServices.ScreenMode = _screenMode;
         _context = new GameSetupContext(Host, hasWindow: true);
         StartGame(_setup, _context, _options.StartScene);
@@ -194,7 +197,18 @@ public sealed class DesktopApp : IDisposable
         Raylib.EndDrawing();
         var end = Stopwatch.GetTimestamp();
         _timings.Record(Host.PhaseTicks, presentStart - drawStart, end - presentStart);
+        if (++_frames == _trimAtFrame) NativeHeap.Trim();
         return saved;
+    }
+
+    /// <summary>Frames after a scene has gone before the C heap is trimmed: the renderer lets go
+    /// of the meshes and textures of a scene some 600 frames after it last drew them.</summary>
+    public const int TrimDelayFrames = 900;
+
+    // A trim already waiting is not put off: a player retrying quickly would otherwise never get one.
+    private void OnSceneUnloaded(Scene scene)
+    {
+        if (_trimAtFrame <= _frames) _trimAtFrame = _frames + TrimDelayFrames;
     }
 
     private void PollInput()
@@ -278,9 +292,16 @@ public sealed class DesktopApp : IDisposable
     {
         // Everything queued must reach the back buffer before it is read.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         return ok;
@@ -290,7 +311,7 @@ public sealed class DesktopApp : IDisposable
     {
         if (_open)
         {
-            if (_options.RememberWindow && _placement is not null) _placement.Save(_dataPath, Host.Log.Warning);
+            if (_options.RememberWindow && _placement is not null && _dataPath is not null) _placement.Save(_dataPath, Host.Log.Warning);
             _canvasLayer?.Dispose();
             _input?.Dispose();
             _icons?.Dispose();

@@ -28,10 +28,6 @@ public sealed record DesktopAppOptions
     /// <summary>Seed of the shared random generator; null picks one from the clock.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>The folder for the game's files instead of the player's data folder (a picture
-    /// taken for a designer must not touch the player's progress).</summary>
-    public string? DataPath { get; init; }
-
     /// <summary>Settings stored into the preferences before the game starts, as if the player had
     /// chosen them (a picture in another language or at another interface size). Give them with a
     /// data folder of their own, or they stay in the player's.</summary>
@@ -39,4 +35,13 @@ public sealed record DesktopAppOptions
 
     /// <summary>True also echoes information lines of the log to the console.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>The data folder (preferences, save record, log); the player's own
+    /// (<see cref="DataFolder.Resolve"/>) when null.</summary>
+    public string? DataPath { get; init; }
+
+    /// <summary>True writes nothing to any data folder: preferences (started from the player's
+    /// settings, read only) and the save record live in memory and the log goes to the terminal
+    /// only (designer runs, which must never touch the player's progress).</summary>
+    public bool KeepDataInMemory { get; init; }
 }

@@ -14,12 +14,14 @@ public sealed class FileNotificationService : INotificationService
     private readonly List<GameNotification> _scheduled = new();
     private readonly List<GameNotification> _displayed = new();
     private readonly EngineLog _log;
+    private readonly NotSavedNotice _notSaved;
 
     public FileNotificationService(string dataPath, IReadOnlyList<NotificationChannel> channels, IClock clock, EngineLog log)
     {
         FilePath = Path.Combine(dataPath, FileName);
         Channels = channels;
         _log = log;
+        _notSaved = new NotSavedNotice(log, "the reminders");
         Load();
         var now = clock.UtcNow;
         for (var i = 0; i < _scheduled.Count; i++)
@@ -82,10 +84,12 @@ public sealed class FileNotificationService : INotificationService
             }
             // Rewritten several times per scheduling pass: atomic, but not worth a flush to disk.
             AtomicFile.WriteAllBytes(FilePath, buffer.ToArray(), flushToDisk: false);
+            _notSaved.Succeeded(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Notifications could not be written to {FilePath}: {e.Message}");
+            // A full or read-only disk fails every pass alike: say it once.
+            _notSaved.Failed(FilePath, e);
         }
     }
 

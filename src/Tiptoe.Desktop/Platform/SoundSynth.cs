@@ -34,6 +34,8 @@ public static class SoundSynth
         GameSounds.Pickup => FinishOneShot(Notes((1318.5f, 0.07f), (1975.5f, 0.2f)), 0.45f),
         GameSounds.CannonTake => FinishOneShot(CannonTake(), 0.5f),
         GameSounds.Munch => FinishOneShot(Soften(Munch(), 6000f), 0.5f),
+        GameSounds.BulletHit => FinishOneShot(Soften(BulletHit(), 6000f), 0.45f),
+        GameSounds.Creak => FinishOneShot(Soften(Creak(), 4000f), 0.45f),
         GameSounds.ElectricLoop => Normalise(ElectricHum(), 0.22f),
         GameSounds.Belt => Normalise(BeltRumble(), 0.24f),
         GameSounds.LaserHum => Normalise(LaserHum(), 0.16f),
@@ -329,6 +331,46 @@ public static class SoundSynth
                 filter.Run(noise.Next(), centre, 2f);
                 samples[from + i] += (1f - 0.2f * b) * Gate(t, 0.004f, 0.03f, 0.06f) * crunch * filter.Band;
             }
+        }
+        return samples;
+    }
+
+    /// <summary>A bullet ending on something: a small dull pop with a crack of grit.</summary>
+    private static float[] BulletHit()
+    {
+        var samples = new float[Samples(0.2f)];
+        var noise = new Noise(83);
+        var filter = new Filter();
+        var phase = 0.0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)Rate;
+            phase += (95f + 260f * MathF.Exp(-t * 45f)) / Rate;
+            filter.Run(noise.Next(), 1800f * MathF.Exp(-t * 20f) + 300f, 1.1f);
+            samples[i] = 0.8f * Strike(t, 0.001f, 30f) * Sin(phase) + 0.5f * Strike(t, 0.0008f, 55f) * filter.Band;
+        }
+        return samples;
+    }
+
+    /// <summary>An old floorboard giving under a paw: a rough squeak that sags in pitch, made of
+    /// quick stick-and-slip catches.</summary>
+    private static float[] Creak()
+    {
+        var samples = new float[Samples(0.5f)];
+        var filter = new Filter();
+        var phase = 0.0;
+        var catchPhase = 0.0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)Rate;
+            var u = t / 0.5f;
+            phase += (310f + 90f * MathF.Sin(MathF.PI * u) - 60f * u) / Rate;
+            catchPhase += (38f + 14f * MathF.Sin(7f * t)) / Rate;
+            var saw = 0f;
+            for (var h = 1; h <= 8; h++) saw += Sin(h * phase) / h;
+            var grip = 0.35f + 0.65f * MathF.Pow(0.5f + 0.5f * Sin(catchPhase), 3f);
+            filter.Run(saw, 1400f, 2.2f);
+            samples[i] = Gate(t, 0.03f, 0.3f, 0.17f) * grip * filter.Band;
         }
         return samples;
     }

@@ -75,7 +75,8 @@ public sealed class SceneRenderer : IDisposable
         View = Framing.Frame(host, rig, width, height, host.Time.UnscaledDeltaTime);
         _batcher.Update(_renderers, FallbackMaterial, View, height);
         Raylib.ClearBackground((rig?.Background ?? NoRigBackground).ToRaylib());
-        var camera = new Camera3D(View.Position, View.Target, View.Up, View.FieldOfViewDegrees, CameraProjection.Perspective);
+        var shake = rig?.ShakeOffset ?? Vector3.Zero;
+        var camera = new Camera3D(View.Position + shake, View.Target + shake, View.Up, View.FieldOfViewDegrees, CameraProjection.Perspective);
         Camera = camera;
         Raylib.BeginMode3D(camera);
         // The view's own projection: mirrored in x to show the left-handed world, and moved to

@@ -14,7 +14,9 @@ public sealed class TextureCache : IDisposable
         public long LastUsedFrame;
     }
 
-    private const int ReleaseAfterFrames = 600;
+    /// <summary>Frames a texture may go unused before it is released (releasing one costs the
+    /// native binding a small allocation: previews that measure frames keep every texture).</summary>
+    public int ReleaseAfterFrames { get; set; } = 600;
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _stale = new();
     private long _frame;

@@ -26,7 +26,7 @@ public sealed class EngineHost
     {
         Options = options ?? new EngineOptions();
         t_current = this;
-        Log = new EngineLog();
+        Log = Options.Log ?? new EngineLog();
         Time = new GameTime();
         Random = new RandomSource(Options.Seed);
         Clock = Options.Clock;
@@ -37,7 +37,9 @@ public sealed class EngineHost
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
-        Preferences = new Preferences(Options.DataPath is null ? null : Path.Combine(Options.DataPath, "preferences.json"), Log);
+        Preferences = Options.DataPath is null && Options.PreferencesSeedPath is { } seed
+            ? Preferences.SeededFrom(seed, Log)
+            : new Preferences(Options.DataPath is null ? null : Path.Combine(Options.DataPath, Preferences.FileName), Log, Clock);
     }
 
     /// <summary>The host of this thread.</summary>

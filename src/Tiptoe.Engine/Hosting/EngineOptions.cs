@@ -8,6 +8,10 @@ public sealed class EngineOptions
     /// <summary>Root folder of the game's files (preferences, saves); null keeps everything in memory.</summary>
     public string? DataPath { get; init; }
 
+    /// <summary>With no <see cref="DataPath"/>: a preferences file whose values the in-memory store
+    /// starts from, read and never written.</summary>
+    public string? PreferencesSeedPath { get; init; }
+
     /// <summary>Seed of the shared random generator.</summary>
     public int Seed { get; init; }
 
@@ -22,6 +26,10 @@ public sealed class EngineOptions
 
     /// <summary>True in development builds (debug saves, extra logs).</summary>
     public bool IsDevelopmentBuild { get; init; }
+
+    /// <summary>The log to write to, with its sinks already added, so that what the host finds
+    /// while it starts (a damaged preferences file) reaches them; a new empty log when null.</summary>
+    public EngineLog? Log { get; init; }
 
     /// <summary>The application version shown to players.</summary>
     public string Version { get; init; } = "1.0.0";

@@ -20,8 +20,19 @@ public sealed class EngineLog
     /// <summary>Writes an error line.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>How many exceptions the engine has caught and logged through <see cref="Exception"/>.</summary>
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>The first exception caught, on one line ("Type in where: message"); null while none was.</summary>
+    public string? FirstException { get; private set; }
+
     /// <summary>Writes an error line for an exception caught by the engine.</summary>
-    public void Exception(Exception e, string where) => Write(LogLevel.Error, $"{e.GetType().Name} in {where}: {e.Message}\n{e.StackTrace}");
+    public void Exception(Exception e, string where)
+    {
+        ExceptionCount++;
+        FirstException ??= $"{e.GetType().Name} in {where}: {e.Message.ReplaceLineEndings(" ")}";
+        Write(LogLevel.Error, $"{e.GetType().Name} in {where}: {e.Message}\n{e.StackTrace}");
+    }
 
     /// <summary>Writes a line at the given level.</summary>
     public void Write(LogLevel level, string message)

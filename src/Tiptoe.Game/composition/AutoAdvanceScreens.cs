@@ -1,4 +1,5 @@
 using Tiptoe.Game.Flow;
+using Tiptoe.Game.Screens;
 
 namespace Tiptoe.Game.Composition;
 
@@ -25,7 +26,7 @@ public sealed class AutoAdvanceScreens : Component, IGameScreens
 
     protected override void Awake()
     {
-        _nextLevel = () => controller?.OnLevelSuccessMenuBtnNextLevelClick(true);
+        _nextLevel = () => controller?.OnLevelSuccessMenuBtnNextLevelClick(UIGroup_SkinProgress.NextLevelRequestSource.SkinProgressContinueButtonClick);
         _retry = () => controller?.OnLevelFailMenuBtnNextClick();
         _trailDone = () => controller?.OnTrailClaimFinish(false);
     }

@@ -9,18 +9,14 @@ namespace Tiptoe.Game.Composition;
 /// The sounds that follow the level flow, wired to a controller: the menu music on the title and
 /// on the screens between levels, the play music from the cat's first steps of a level (the two
 /// crossfade), every loop (a live floor's hum, a belt, a laser) stopped the moment a level ends and
-/// again when it unloads, the shock, the shot and the bullet's fizzle as the controller's
-/// feedbacks, and a click on every button of the screens. Sounds go to whatever audio manager
+/// again when it unloads, and a click on every button of the screens. (The hazards' sounds and
+/// shakes are the controller's feedback players: see <see cref="GameFeedbacks"/>.) Sounds go to whatever audio manager
 /// <see cref="DeviceServices.Audio"/> holds when they play.
 /// </summary>
 public static class GameAudio
 {
     public static void Install(GameController controller, Transform? screensRoot = null)
     {
-        controller.electricShockFeedback = new SoundFeedback(GameSounds.Shock);
-        controller.tankBulletCreate = controller.tankBulletCreate_NoHaptics = new SoundFeedback(GameSounds.Shot, 0.7f);
-        controller.tankBulletDestroy = controller.tankBulletDestroy_NoHaptics = new SoundFeedback(GameSounds.Zap, 0.45f);
-
         var events = controller.Events;
         events.Started += _ => DeviceServices.Audio.PlayMusic(GameSounds.MusicPlay);
         events.Won += _ => EndOfLevel();

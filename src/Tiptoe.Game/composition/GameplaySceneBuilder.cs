@@ -57,6 +57,7 @@ public static class GameplaySceneBuilder
             gc._publisherSdk = options.PublisherSdk;
             gc._screens = options.Screens;
             gc._services = options.Services;
+            GameFeedbacks.AssignTo(gc);
             LevelListeners.Subscribe(gc.Events, options.CountFailure, options.PublisherSdk, options.Analytics, options.ReviewLoadedLevel);
 
             gc._obj_OnboardingFingerMove = OnboardingFinger.Build();

@@ -27,11 +27,12 @@ public sealed class MainSceneOptions
 }
 
 /// <summary>The parts of a built main scene that hosts and tests reach for.</summary>
-public sealed record MainScene(GameController Controller, LevelScreens Screens, SimulatedRewardedAdvert Advert);
+public sealed record MainScene(GameController Controller, LevelScreens Screens);
 
 /// <summary>
 /// Builds the permanent main scene: the save-game service, sound settings, reminders, the review
-/// prompt, a stand-in rewarded advert, the screens with their touch surface, and the game controller
+/// prompt, the cosmetics with their unlock paths (skin progress, trail pickups), the advert
+/// controller with its spinner, the screens with their touch surface, and the game controller
 /// bound to all of them. The device services (analytics, mixer, notifications, review flow)
 /// come from <see cref="DeviceServices"/>, which the host installs first.
 /// </summary>
@@ -51,10 +52,18 @@ public static class MainSceneBuilder
             systems.AddComponent<NotificationSystem>();
             systems.AddComponent<ReviewSystem>();
             var cosmetics = CosmeticsSystem.AddTo(systems, CosmeticsCatalogue.All);
-            var advert = systems.AddComponent<SimulatedRewardedAdvert>();
+            var progression = systems.AddComponent<SkinProgressionSystem>();
+            systems.AddComponent<TrailUnlockSystem>();
+            systems.AddComponent<TrailPickupSystem>();
+            var ads = AdControllerBuilder.Build();
             var services = new MetaGameServices
             {
-                ShowLevelSkipAd = (_, done) => advert.Show("LevelSkip", done),
+                PreviewTrailExists = () => cosmetics.PreviewTrail is not null,
+                DiscardTrail = () => TrailPickupSystem.Instance.TrailUnlockSystem?.Discard(),
+                AddProgress = progression.AddProgress,
+                ShowLevelSkipAd = (level, done) => ads.RequestAd(AdController.AdPlacement_LevelSkip, level, AdType.RewardedVideo,
+                    InterstitialAdType.None, done, new RVAdExtraInfo(BrioEvents.RVEventItemType.LevelSkip, -1)),
+                DropLevelSkipCompletion = () => ads.DropCompletion(),
                 StopAllSounds = name => DeviceServices.Audio.StopAll(name),
             };
 
@@ -80,7 +89,7 @@ public static class MainSceneBuilder
             GameAudio.Install(controller, screens.transform);
             LevelRepaint.Install(controller);
             screens.Bind(controller);
-            return new MainScene(controller, screens, advert);
+            return new MainScene(controller, screens);
         }
     }
 }

@@ -7,6 +7,9 @@ public sealed partial class GameController
 {
     internal const string Str_InvalidLoopingLevel = "Valid shuffled looping level index cannot be loaded!";
 
+    /// <summary>Highest logical level index kept (the save record counts failures up to the same index).</summary>
+    public const int MaxLogicalLevelIndex = 100000;
+
     private static Preferences Prefs => EngineHost.Current.Preferences;
 
     /// <summary>Restores the level indices from the preferences store, or forces the test level.</summary>
@@ -21,6 +24,21 @@ public sealed partial class GameController
         }
         IO_LoadMaxUnlockedLevelIndex();
         IO_LoadLastLevelIndex();
+        // A hand-edited or damaged store must not leave the game on a level that cannot exist.
+        if (_maxUnlockedLevelIndex is < 0 or > MaxLogicalLevelIndex)
+        {
+            var stored = _maxUnlockedLevelIndex;
+            _maxUnlockedLevelIndex = _selectedLevelIndex is >= 0 and <= MaxLogicalLevelIndex ? _selectedLevelIndex : 0;
+            Log.Warning($"The stored {IOKey_MaxUnlockedLevelIndex} {stored} is outside 0 to {MaxLogicalLevelIndex}; it is now {_maxUnlockedLevelIndex}.");
+            IO_SaveMaxUnlockedLevelIndex();
+        }
+        if (_selectedLevelIndex is < 0 or > MaxLogicalLevelIndex)
+        {
+            var stored = _selectedLevelIndex;
+            _selectedLevelIndex = _maxUnlockedLevelIndex;
+            Log.Warning($"The stored {IOKey_LastLevelIndex} {stored} is outside 0 to {MaxLogicalLevelIndex}; the game goes on at level {_selectedLevelIndex + 1}.");
+            IO_SaveLastLevelIndex();
+        }
     }
 
     /// <summary>Selects a logical level index and stores it (and a new maximum) at once.</summary>

@@ -1,6 +1,8 @@
 using System.Collections;
+using Tiptoe.Game.Ads;
 using Tiptoe.Game.Persistence;
 using Tiptoe.Game.Platform;
+using Tiptoe.Game.Screens;
 
 namespace Tiptoe.Game.Flow;
 
@@ -98,6 +100,11 @@ public sealed partial class GameController : Component
     // same level (a caught cat sliding on into the success area, a bullet reaching a cat that has
     // just won) are ignored instead of starting a second flow.
     private bool _hasLevelOutcome;
+    // The level-skip advert whose end may still skip the level: the number of its request, 0 when
+    // none. Leaving the fail screen (a retry, a level loading) forgets it, so that the end of an
+    // advert never skips a level other than the one it was asked for.
+    private int _levelSkipRequest;
+    private int _levelSkipRequests;
     private Action<SceneOperation>? _onLoadCompleted;
     private Action<int>? _onTestGroupFound;
     private Scene? _loadedLevelScene;
@@ -246,6 +253,7 @@ public sealed partial class GameController : Component
 
     private void RunSceneLoadingFinishedOperations()
     {
+        ForgetLevelSkipAd();
         _isLevelRunningNormally = true;
         _hasLevelOutcome = false;
         _curLevelLoadState = LevelLoadState.FullyLoaded;
@@ -381,6 +389,7 @@ public sealed partial class GameController : Component
     /// <summary>Level-fail screen's next button: plays the same level again.</summary>
     public void OnLevelFailMenuBtnNextClick()
     {
+        ForgetLevelSkipAd();
         _screens?.CloseLevelFail();
         Events.RaiseRestarted(Selected);
         StartSelectedLevel();
@@ -391,13 +400,24 @@ public sealed partial class GameController : Component
     {
         Events.RaiseSkipRequested(Selected);
         if (_services is null) return;
-        _services.RequestLevelSkipAd(_selectedLevelIndex + 1, OnLevelSkipAdFinished);
+        var request = ++_levelSkipRequests;
+        _levelSkipRequest = request;
+        _services.RequestLevelSkipAd(_selectedLevelIndex + 1, result => EndLevelSkipAd(request, result));
     }
 
-    /// <summary>End of the level-skip advert; only a rewarded end skips the level.</summary>
-    public void OnLevelSkipAdFinished(bool rewarded)
+    /// <summary>End of the level-skip advert; only <see cref="AdResults.Success"/> skips the
+    /// level, any other result leaves the fail screen as it is.</summary>
+    public void OnLevelSkipAdFinished(AdResults result) => EndLevelSkipAd(_levelSkipRequest, result);
+
+    private void EndLevelSkipAd(int request, AdResults result)
     {
-        if (!rewarded) return;
+        if (request == 0 || request != _levelSkipRequest)
+        {
+            Log.Info($"A level-skip advert ended ({result}) after its level had gone; it skips nothing.");
+            return;
+        }
+        _levelSkipRequest = 0;
+        if (result != AdResults.Success) return;
         _wasLevelSkippedByWatchingAd = true;
         _screens?.CloseLevelFail();
         Events.RaiseSkipped(Selected);
@@ -405,15 +425,22 @@ public sealed partial class GameController : Component
         FinishLevel();
     }
 
+    private void ForgetLevelSkipAd()
+    {
+        if (_levelSkipRequest == 0) return;
+        _levelSkipRequest = 0;
+        _services?.DropLevelSkipAd();
+    }
+
     /// <summary>HUD's skins button.</summary>
     public void OnSkinMenuBtnClick() => Events.RaiseSkinsButtonClicked();
 
     /// <summary>Skin-progress screen's next-level request; only its continue button reports the
     /// completed level.</summary>
-    public void OnLevelSuccessMenuBtnNextLevelClick(bool fromContinueButton)
+    public void OnLevelSuccessMenuBtnNextLevelClick(UIGroup_SkinProgress.NextLevelRequestSource source)
     {
         // The index has moved on at the win: the level just won is the one before it.
-        if (fromContinueButton)
+        if (source == UIGroup_SkinProgress.NextLevelRequestSource.SkinProgressContinueButtonClick)
             Events.RaiseCompleted(new LevelCompletion(new LevelInfo(_selectedLevelIndex - 1), _wasATrailOfferShownAfterWinningTheLastLevel,
                 _didPlayerUnlockTheLastOfferedTrail));
         _screens?.CloseSkinProgress();

@@ -1,3 +1,5 @@
+using Tiptoe.Game.Ads;
+
 namespace Tiptoe.Game.Flow;
 
 /// <summary>
@@ -17,9 +19,14 @@ public interface IGameServices
     /// <summary>Adds one won level to the skin progress; does nothing when there is no such system.</summary>
     void AddSkinProgress();
 
-    /// <summary>Shows the rewarded advert that skips a level; <paramref name="onFinished"/> gets
-    /// true only when the advert ended with its reward.</summary>
-    void RequestLevelSkipAd(int levelNumber, Action<bool> onFinished);
+    /// <summary>Asks for the rewarded advert that skips the 1-based level <paramref name="levelNumber"/>;
+    /// <paramref name="onFinished"/> hears how it ended (<see cref="AdResults.Success"/> only when
+    /// the reward was earned), or nothing when the player closed it early.</summary>
+    void RequestLevelSkipAd(int levelNumber, AdController.AdDelegate onFinished);
+
+    /// <summary>Forgets the completion of a level-skip advert still running, so that it can never
+    /// reach a level started since it was asked for.</summary>
+    void DropLevelSkipAd();
 
     /// <summary>Stops every playing instance of a named sound.</summary>
     void StopSound(string soundName);

@@ -1,3 +1,5 @@
+using Tiptoe.Game.Ads;
+
 namespace Tiptoe.Game.Flow;
 
 /// <summary>
@@ -16,8 +18,11 @@ public sealed class MetaGameServices : IGameServices
     /// <summary>Adds one won level to the skin progress.</summary>
     public Action? AddProgress { get; set; }
 
-    /// <summary>Shows the rewarded level-skip advert (level number, rewarded callback).</summary>
-    public Action<int, Action<bool>>? ShowLevelSkipAd { get; set; }
+    /// <summary>Asks for the rewarded level-skip advert (1-based level number, completion).</summary>
+    public Action<int, AdController.AdDelegate>? ShowLevelSkipAd { get; set; }
+
+    /// <summary>Forgets the completion of the level-skip advert that runs.</summary>
+    public Action? DropLevelSkipCompletion { get; set; }
 
     /// <summary>Stops every playing instance of a named sound.</summary>
     public Action<string>? StopAllSounds { get; set; }
@@ -28,16 +33,18 @@ public sealed class MetaGameServices : IGameServices
 
     public void AddSkinProgress() => AddProgress?.Invoke();
 
-    public void RequestLevelSkipAd(int levelNumber, Action<bool> onFinished)
+    public void RequestLevelSkipAd(int levelNumber, AdController.AdDelegate onFinished)
     {
         if (ShowLevelSkipAd is null)
         {
             Log.Info("No advert service: the level skip is not rewarded.");
-            onFinished(false);
+            onFinished(AdResults.Fail);
             return;
         }
         ShowLevelSkipAd(levelNumber, onFinished);
     }
+
+    public void DropLevelSkipAd() => DropLevelSkipCompletion?.Invoke();
 
     public void StopSound(string soundName) => StopAllSounds?.Invoke(soundName);
 }

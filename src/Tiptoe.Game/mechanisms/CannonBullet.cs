@@ -7,8 +7,9 @@ namespace Tiptoe.Game.Mechanisms;
 /// <summary>
 /// A bullet flying in the horizontal plane at a constant speed. Each physics step it sweeps a
 /// sphere over the distance it is about to cover and handles the nearest thing it meets: a
-/// target (<see cref="IBulletTarget"/>: a guard, a button, a portal, a crate, the cat) reacts and
-/// says what the bullet does, and anything else reflects it until its bounce budget is spent.
+/// target (<see cref="IBulletTarget"/>: a guard, a button, a portal, a crate, a wall block, a
+/// prop, the cat) reacts and says what the bullet does, and anything else reflects it until its
+/// bounce budget is spent. Colliders tagged "BulletCanPass" are flown through.
 /// Bullets come from a <see cref="CannonBulletPool"/>: dying hides the object, which the pool then
 /// hands out again.
 /// </summary>
@@ -52,6 +53,12 @@ public sealed class CannonBullet : Component, IPortalBullet
 
     public Vector3 Direction => _direction;
 
+    /// <summary>Speed along <see cref="Direction"/>, metres per second.</summary>
+    public float MoveSpeed => _moveSpeed;
+
+    /// <summary>Where the bullet is now.</summary>
+    public Vector3 Position => transform.position;
+
     public int BouncesLeft => _curBounceCount;
 
     /// <summary>True while the bullet flies or shows its impact flash; a free pool slot otherwise.</summary>
@@ -60,6 +67,15 @@ public sealed class CannonBullet : Component, IPortalBullet
     public float GetWidth() => _bulletWidth;
 
     float IPortalBullet.Width => _bulletWidth;
+
+    /// <summary>A bullet on a wall block (or on the vision block standing for it) breaks the wall,
+    /// or pushes the block once the wall is broken, and dies.</summary>
+    public BulletHitOutcome DoHitForABreakableWall(BreakableWallPart wallBlock, in RaycastHit hit)
+    {
+        wallBlock.RelatedWall?.SetBulletHit(hit, _direction, _moveSpeed, wallBlock);
+        Die(false);
+        return BulletHitOutcome.Die;
+    }
 
     /// <summary>Starts a bullet at its current position heading along <paramref name="initialDirection"/>.</summary>
     public void Init(Vector3 initialDirection)
@@ -137,13 +153,6 @@ public sealed class CannonBullet : Component, IPortalBullet
             _sparkLeft = SparkDuration;
         }
         else gameObject.SetActive(false);
-    }
-
-    /// <summary>Takes the bullet out of play at once, without an impact (the pool needs the slot).</summary>
-    internal void Retire()
-    {
-        _isDead = true;
-        gameObject.SetActive(false);
     }
 
     /// <summary>Spends a bounce and mirrors the heading across the hit surface in the horizontal

@@ -2,8 +2,9 @@ namespace Tiptoe.Game.Mechanisms;
 
 /// <summary>
 /// The bullets of one shooter, copied from its template as they are first needed and reused once
-/// they have died, so that a level that shoots for a long time allocates nothing. The pool is
-/// bounded: when every bullet is in flight, one of them (each in turn) is taken out of play and reused.
+/// they have died, so that a level that shoots for a long time allocates nothing. When every
+/// bullet is in flight the pool grows (doubling its room), so that each bullet lives its full
+/// time; a shooter's fastest fire over a bullet's lifetime bounds how far it grows.
 /// </summary>
 public sealed class CannonBulletPool
 {
@@ -11,9 +12,8 @@ public sealed class CannonBulletPool
     public const int DefaultCapacity = 24;
 
     private readonly CannonBullet _template;
-    private readonly CannonBullet?[] _items;
+    private CannonBullet?[] _items;
     private int _count;
-    private int _oldest;
 
     public CannonBulletPool(CannonBullet template, int capacity = DefaultCapacity)
     {
@@ -22,6 +22,7 @@ public sealed class CannonBulletPool
         _items = new CannonBullet?[capacity];
     }
 
+    /// <summary>Room for bullets before the pool grows again.</summary>
     public int Capacity => _items.Length;
 
     /// <summary>Bullets copied so far.</summary>
@@ -46,12 +47,10 @@ public sealed class CannonBulletPool
                 break;
             }
         }
-        if (bullet is null && _count < _items.Length) bullet = _items[_count++] = Copy(pos);
         if (bullet is null)
         {
-            bullet = _items[_oldest]!;
-            _oldest = (_oldest + 1) % _items.Length;
-            bullet.Retire();
+            if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+            bullet = _items[_count++] = Copy(pos);
         }
         var tr = bullet.transform;
         tr.position = pos;

@@ -7,6 +7,9 @@ public interface IPortalBullet
     /// <summary>The bullet's width; it leaves the exit one and a half widths in front of it.</summary>
     float Width { get; }
 
+    /// <summary>Where the bullet is; it leaves the exit at the height it entered.</summary>
+    Vector3 Position { get; }
+
     /// <summary>Heads the bullet along a direction (flattened to the floor plane by the bullet).</summary>
     void SetDirection(Vector3 direction);
 

@@ -86,6 +86,24 @@ public sealed class ShootingCannon : Component
         _bulletCounter = _numOfShotsInABurst;
     }
 
+    /// <summary>Sets the bursts and the bullets of a cannon not yet activated (a pickup of the level
+    /// says how its cannon fires); once it fires, its bullets keep what they were made with.</summary>
+    public void Configure(in CannonFire fire)
+    {
+        if (_isActivated) return;
+        _initialShootingDelay = fire.InitialDelay;
+        _numOfShotsInABurst = fire.ShotsInBurst;
+        _delayBetweenShotsInABurst = fire.ShotDelay;
+        _delayBetweenBursts = fire.BurstDelay;
+        if (_bulletTemplate is null) return;
+        _bulletTemplate._moveSpeed = fire.BulletSpeed;
+        _bulletTemplate._maxNumOfBounces = fire.Bounces;
+    }
+
+    /// <summary>How the cannon fires now.</summary>
+    public CannonFire Fire => new(_initialShootingDelay, _numOfShotsInABurst, _delayBetweenShotsInABurst, _delayBetweenBursts,
+        _bulletTemplate?._moveSpeed ?? 0f, _bulletTemplate?._maxNumOfBounces ?? 0);
+
     public void OnCatMovement(Vector2 normalizedAxis) => _state = ShootingCannonState.None;
 
     public void OnCatStopped()

@@ -4,7 +4,8 @@ using Tiptoe.Game.Services;
 
 namespace Tiptoe.Game.Mechanisms;
 
-/// <summary>A cannon lying in the level: the cat that walks into it carries a cannon from then on.</summary>
+/// <summary>A cannon lying in the level: the cat that walks into it carries a cannon from then on,
+/// firing as this pickup says when it has its own settings.</summary>
 public sealed class ShootingCannonItem : Component
 {
     public static readonly int AnimTrig_Take = Animator.StringToHash("Take");
@@ -13,6 +14,8 @@ public sealed class ShootingCannonItem : Component
     internal string sfx = "";
     /// <summary>The lying cannon, hidden as soon as it is taken.</summary>
     internal GameObject? _visual;
+    /// <summary>How the cannon it gives fires; none keeps the carrier's own cannon as it is.</summary>
+    internal CannonFire? _fire;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -20,6 +23,8 @@ public sealed class ShootingCannonItem : Component
         if (gc is null || !gc.IsLevelRunningNormally) return;
         var carrier = other.gameObject.GetComponent<ICannonCarrier>();
         if (carrier is null) return;
+        // Only the pickup that arms the carrier sets how it fires (the cannon ignores it later).
+        if (_fire is { } fire) carrier.Cannon?.Configure(fire);
         carrier.SetShootingCannonActive();
         _animator?.SetTrigger(AnimTrig_Take);
         _visual?.SetActive(false);

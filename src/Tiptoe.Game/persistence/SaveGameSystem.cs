@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tiptoe.Game.Persistence;
 
 /// <summary>Owns the live save record: loads it before the first frame, hands it out through
@@ -25,6 +23,7 @@ public sealed class SaveGameSystem : ComponentSingleton<SaveGameSystem>
     // A save file that exists but could not be opened at load is never written over: it may
     // hold the player's whole progress.
     private string? _unopenedFile;
+    private NotSavedNotice? _notSaved;
 
     /// <summary>Raised once, after the start step has loaded the record; handlers run in the
     /// order they subscribed.</summary>
@@ -120,27 +119,42 @@ public sealed class SaveGameSystem : ComponentSingleton<SaveGameSystem>
     /// <summary>Reloads the record from the file; does not raise <see cref="OnLoaded"/>.</summary>
     public static void Load() => Instance.LoadInstance();
 
-    /// <summary>Writes the whole record to the file of this build kind, atomically.</summary>
+    /// <summary>Writes the whole record to the file of this build kind, atomically. A write that
+    /// fails (read-only or full disk, a folder in the file's place) never stops the game: it is
+    /// reported once per cause ("Not saved: …") and the next save tries again with the whole
+    /// record.</summary>
     public void SaveInstance()
     {
         if (data is null) throw new InvalidOperationException("The save record has not been loaded yet.");
-        if (_unopenedFile is not null && File.Exists(_unopenedFile))
+        var path = CurrentFilePath;
+        var text = Persistent.DataToJson(data);
+        if (path is null)
         {
-            Log.Error($"Not saved: {_unopenedFile} could not be opened when the game started and is kept as it is.");
+            _memoryText = text;
             return;
         }
-        var text = Persistent.DataToJson(data);
-        if (IsDevelopmentBuild)
+        if (_unopenedFile is not null)
         {
-            if (JsonFilePath is { } json) Persistent.JsonToJsonFile(text, json);
-            else _memoryText = text;
+            if (File.Exists(_unopenedFile))
+            {
+                NotSaved.Failed(_unopenedFile, "unopened", "the file could not be opened when the game started and is kept as it is");
+                return;
+            }
+            _unopenedFile = null;
         }
-        else
+        try
         {
-            if (BinFilePath is { } bin) Persistent.JsonToBinFile(text, bin);
-            else _memoryText = text;
+            if (IsDevelopmentBuild) Persistent.JsonToJsonFile(text, path);
+            else Persistent.JsonToBinFile(text, path);
+            NotSaved.Succeeded(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            NotSaved.Failed(path, e);
         }
     }
+
+    private NotSavedNotice NotSaved => _notSaved ??= new NotSavedNotice(EngineHost.Current.Log, "the save record");
 
     public static void Save() => Instance.SaveInstance();
 
@@ -206,21 +220,14 @@ public sealed class SaveGameSystem : ComponentSingleton<SaveGameSystem>
         if (grew) Save();
     }
 
-    private void MoveAside(string path, Exception reason)
+    private static void MoveAside(string path, Exception reason)
     {
-        var stamp = EngineHost.Current.Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
-        var aside = path + ".damaged-" + stamp;
-        for (var n = 2; File.Exists(aside); n++) aside = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(path, aside);
+        var aside = DamagedFile.MoveAside(path, EngineHost.Current.Clock.UtcNow, out var error);
+        if (aside is not null)
             Log.Error($"Save file {path} is damaged ({OneLine(reason)}); moved it to {aside} and started from a new record.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Save file {path} is damaged ({OneLine(reason)}) and could not be moved aside ({OneLine(e)}); starting from a new record.");
-        }
+        else
+            Log.Error($"Save file {path} is damaged ({OneLine(reason)}) and could not be moved aside ({OneLine(error!)}); starting from a new record.");
     }
 
-    private static string OneLine(Exception e) => e.GetType().Name + ": " + e.Message.ReplaceLineEndings(" ");
+    private static string OneLine(Exception e) => NotSavedNotice.OneLine(e);
 }

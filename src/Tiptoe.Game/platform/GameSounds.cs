@@ -37,6 +37,12 @@ public static class GameSounds
     public const string CannonTake = "cannon_take";
     public const string Munch = "munch";
 
+    /// <summary>A bullet ending on something (its impact).</summary>
+    public const string BulletHit = "bullet_hit";
+
+    /// <summary>An old floorboard giving under a paw.</summary>
+    public const string Creak = "creak";
+
     /// <summary>Hum of a live electric floor (a loop).</summary>
     public const string ElectricLoop = "electric_loop";
 
@@ -56,7 +62,7 @@ public static class GameSounds
     public static IReadOnlyList<string> Effects { get; } =
     [
         LevelStart, LevelWin, LevelLose, BoxTake, Footstep, GuardAlert, UiClick, ToggleOn, ToggleOff,
-        ButtonPress, Shock, Zap, Shot, Bounce, WallBreak, Teleport, Pickup, CannonTake, Munch,
+        ButtonPress, Shock, Zap, Shot, Bounce, WallBreak, Teleport, Pickup, CannonTake, Munch, BulletHit, Creak,
         ElectricLoop, Belt, LaserHum,
     ];
 

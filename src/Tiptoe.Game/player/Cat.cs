@@ -1,3 +1,4 @@
+using Tiptoe.Game.Cosmetics;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Persistence;
@@ -63,6 +64,7 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     internal float _teleportComingBackMaxTime = 0.12f;
 
     private readonly List<CatSafeArea> _currentActiveSafeAreas = new();
+    private CatFood[] _currentSceneCatFoods = Array.Empty<CatFood>();
     private Quaternion _targetLookRotation = Quaternion.Identity;
     private Vector3 _previousPos;
     private CatState _curState = CatState.None;
@@ -87,6 +89,9 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     private Action<LevelInfo>? _onLevelWon;
     private GameController? _controller;
     private FootstepCadence? _footsteps;
+    // The skin this cat forced on the catalogue while it drives the cannon, cleared when it goes.
+    private CosmeticsSystem? _previewCatalogue;
+    private Skin? _previewSkin;
 
     /// <summary>The cat of the loaded level, or null between levels.</summary>
     public static Cat? Instance
@@ -114,6 +119,9 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     /// <summary>Paw steps played so far.</summary>
     public int Footsteps => _footsteps?.Steps ?? 0;
 
+    /// <summary>The cannon the cat carries once it picks one up.</summary>
+    public ShootingCannon? Cannon => _shootingCannon;
+
     /// <summary>The animation state played last.</summary>
     public CatAnimName CurrentAnim { get; private set; } = CatAnimName.IdleMove;
 
@@ -138,6 +146,7 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
         _targetLookRotation = transform.rotation;
         AwakePhysics();
         _footsteps = new FootstepCadence(DeviceServices.Audio);
+        _currentSceneCatFoods = FindObjectsByType<CatFood>().ToArray();
         // A won level takes no more steering, while its scene is still loaded.
         _controller = GameController.Instance;
         if (_controller is not null)
@@ -158,6 +167,7 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
         }
         if (_controller is not null) _controller.Events.Won -= _onLevelWon;
         if (_instance.Value == this) _instance.Value = null;
+        ClearSkinOverride();
     }
 
     private void OnLevelWon(LevelInfo level) => catMovement?.SetIsMovementAllowed(false);
@@ -216,15 +226,38 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     {
         if (_isShootingCannonActive) return;
         _isShootingCannonActive = true;
-        _tankMeshObj?.SetActive(true);
         _shootingCannon?.ActivateIt(_tankAnimator);
+        _tankMeshObj?.SetActive(true);
+        OverrideCatSkinByDefaultSkin();
     }
 
-    /// <summary>Cat food was eaten: the cat grows (once).</summary>
+    /// <summary>Shows the catalogue's first skin on the cat while it drives the cannon; the
+    /// preview goes when this cat does.</summary>
+    public void OverrideCatSkinByDefaultSkin()
+    {
+        var catalogue = CosmeticsSystem.FindActive();
+        if (catalogue is null || catalogue.Skins.Count == 0) return;
+        _previewCatalogue = catalogue;
+        _previewSkin = catalogue.Skins[0];
+        catalogue.SetPreviewSkin(_previewSkin);
+    }
+
+    // Only the preview this cat set is cleared: a screen may have previewed another skin since.
+    private void ClearSkinOverride()
+    {
+        var catalogue = _previewCatalogue;
+        _previewCatalogue = null;
+        if (catalogue is null || !IsAlive(catalogue) || !ReferenceEquals(catalogue.PreviewSkin, _previewSkin)) return;
+        catalogue.SetPreviewSkin(null);
+    }
+
+    /// <summary>Cat food was eaten: the cat grows (once) and every food of the level goes.</summary>
     public void SetCatFoodIsEaten()
     {
         if (_isBig) return;
         _isBig = true;
+        foreach (var food in _currentSceneCatFoods)
+            if (IsAlive(food)) food.Disappear();
         if (!_isCurrentlyHidingInBox) ChangeMeshSize(_bigSizeCoef, 0.5f);
         GrowCollider(_bigSizeCoef);
         _catFoodEffectRootObj?.SetActive(true);

@@ -16,13 +16,19 @@ public static class CannonParts
     /// <summary>Height of a bullet's flight above the floor, metres.</summary>
     public const float BulletHeight = 0.35f;
 
-    /// <summary>What a bullet's sweep reports: walls, the cat, guards, buttons (on the area layer)
-    /// and laser beams (on the default layer).</summary>
+    /// <summary>What a bullet's sweep reports: walls, the cat, guards, buttons (on the area layer),
+    /// laser beams (on the default layer), loose bricks and props, and the vision blocks of a
+    /// standing breakable wall.</summary>
     public const int BulletMask = (1 << GameLayers.Default) | (1 << GameLayers.Wall) | (1 << GameLayers.Cat)
-                                  | (1 << GameLayers.Police) | (1 << GameLayers.Area);
+                                  | (1 << GameLayers.Police) | (1 << GameLayers.Area) | (1 << GameLayers.Loose)
+                                  | (1 << GameLayers.VisionBlock);
 
     /// <summary>What stops the cat's aiming line.</summary>
-    public const int AimMask = (1 << GameLayers.Default) | (1 << GameLayers.Wall) | (1 << GameLayers.Police);
+    public const int AimMask = (1 << GameLayers.Default) | (1 << GameLayers.Wall) | (1 << GameLayers.Police) | (1 << GameLayers.Loose)
+                               | (1 << GameLayers.VisionBlock);
+
+    /// <summary>How the cat's cannon fires unless its pickup says otherwise.</summary>
+    public static readonly CannonFire CatCannonFire = new(InitialDelay: 0.3f, ShotsInBurst: 3, ShotDelay: 0.2f, BurstDelay: 1f, BulletSpeed: 5f, Bounces: 10);
 
     /// <summary>An inactive bullet object for a pool to copy.</summary>
     public static CannonBullet BuildBulletTemplate(Transform parent, bool canHitCat, float speed, int bounces)
@@ -72,7 +78,8 @@ public static class CannonParts
         line.SetPositionCount(2);
 
         var cannon = go.AddComponent<ShootingCannon>();
-        cannon._bulletTemplate = BuildBulletTemplate(catRoot, false, 5f, 10);
+        cannon._bulletTemplate = BuildBulletTemplate(catRoot, false, CatCannonFire.BulletSpeed, CatCannonFire.Bounces);
+        cannon.Configure(CatCannonFire);
         cannon._bulletCreationTr = muzzle.Transform;
         cannon.layerMask = AimMask;
         cannon.catMovement = movement;

@@ -61,6 +61,10 @@ public sealed class CatPrefab() : PrefabEntry<PlacementSettings>("Cat")
         cat._collider = col;
         cat._model = model;
         cat._hidingBoxObj = box;
+        // A big cat stands in a warm glow, so that it reads as changed at a glance.
+        var bigGlow = Disc(go.Transform, "BigGlow", new Material(Color.FromRgb(0xFFB347, 0.35f)) { Name = "BigGlow", Lit = false }, 0.015f, 1.1f, 0.01f);
+        bigGlow.SetActive(false);
+        cat._catFoodEffectRootObj = bigGlow;
         cat._shootingCannon = CannonParts.BuildCatCannon(go.Transform, movement);
         go.AddComponent<TrailEmissionHandler>();
 

@@ -18,8 +18,9 @@ public sealed class ConveyorBeltPrefab() : PrefabEntry<ConveyorBeltPrefab.Settin
         public float Speed { get; init; } = ConveyorBeltPrefab.Speed.Default;
     }
 
-    /// <summary>Bodies a belt carries: the cat and crates.</summary>
-    public static readonly int BeltLayers = LayerMask.Of(GameLayers.Cat) | LayerMask.Of(CrateParts.PushableLayer);
+    /// <summary>Bodies a belt carries: the cat and crates (a crate that blocks sight stands on the
+    /// wall layer; walls have no body, so they never ride).</summary>
+    public static readonly int BeltLayers = LayerMask.Of(GameLayers.Cat) | LayerMask.Of(CrateParts.PushableLayer) | LayerMask.Of(GameLayers.Wall);
 
 
     private static readonly NumberField Length = new("length", 3f, FieldRange.Positive(50f));

@@ -13,10 +13,11 @@ public static class CrateParts
     public const int PushableLayer = GameLayers.Default;
 
 
-    /// <summary>A crate body <paramref name="width"/> metres on a side, standing on its origin.</summary>
-    public static PushableObject Build(Transform? parent, float width)
+    /// <summary>A crate body <paramref name="width"/> metres on a side, standing on its origin, on
+    /// <paramref name="layer"/> (a crate on the wall layer also stops the guards' eyes).</summary>
+    public static PushableObject Build(Transform? parent, float width, int layer = PushableLayer)
     {
-        var go = new GameObject("Crate", parent) { Tag = GameController.Tag_PushableObject, Layer = PushableLayer };
+        var go = new GameObject("Crate", parent) { Tag = GameController.Tag_PushableObject, Layer = layer };
         var body = go.AddComponent<Rigidbody>();
         body.mass = 3f;
         body.drag = 6f;

@@ -23,7 +23,9 @@ public sealed class PrefabRegistry
         new CatPrefab(), new WallPrefab(), new GuardPrefab(), new SuccessAreaPrefab(), new SafeAreaPrefab(), new HidingBoxPrefab(),
         new ElectricFloorPrefab(), new ElectricButtonPrefab(), new LaserWallPrefab(), new LaserButtonPrefab(), new CabinetPrefab(),
         new AutomaticGunPrefab(), new ShootingCannonItemPrefab(),
-        new TeleportPrefab(), new ConveyorBeltPrefab(), new RailPrefab(), new CratePrefab(), new TurntablePrefab(), new BulletPortalPrefab());
+        new TeleportPrefab(), new ConveyorBeltPrefab(), new RailPrefab(), new CratePrefab(), new TurntablePrefab(), new BulletPortalPrefab(),
+        new BreakableWallPrefab(), new CatFoodPrefab(), new ShootableDecorationPrefab(), new RailingPrefab(), new SoundAreaPrefab(),
+        new TrailPickupPrefab());
 
     /// <summary>The most prefab lines one level file may hold.</summary>
     public int MaxObjects { get; init; } = 1000;

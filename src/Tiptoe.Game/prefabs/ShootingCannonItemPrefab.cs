@@ -7,13 +7,34 @@ using Tiptoe.Game.Looks;
 namespace Tiptoe.Game.Prefabs;
 
 /// <summary>"ShootingCannonItem": a pickup that arms the cat with a cannon.</summary>
-public sealed class ShootingCannonItemPrefab() : PrefabEntry<PlacementSettings>("ShootingCannonItem")
+public sealed class ShootingCannonItemPrefab() : PrefabEntry<ShootingCannonItemPrefab.Settings>("ShootingCannonItem",
+    InitialDelay, ShotsInBurst, ShotDelay, BurstDelay, BulletSpeed, Bounces)
 {
-    public override string Summary => "A pickup: from then on the cat carries a cannon and fires bursts along its facing whenever the player lets go (never while steering); an aiming line shows where the shot goes. The cat's bullets glance off the cat.";
+    public sealed record Settings : PrefabSettings
+    {
+        /// <summary>How the cannon the pickup gives fires.</summary>
+        public CannonFire Fire { get; init; } = CannonParts.CatCannonFire;
+    }
 
-    protected override PlacementSettings Read(PrefabReader reader) => PlacementSettings.From(reader);
+    // The turret's fields, with the cat's cannon's own defaults.
+    private static readonly NumberField InitialDelay = new("initialDelay", CannonParts.CatCannonFire.InitialDelay, FieldRange.NotNegative(60f, "seconds"));
+    private static readonly WholeNumberField ShotsInBurst = new("shotsInBurst", CannonParts.CatCannonFire.ShotsInBurst, 1, 100);
+    private static readonly NumberField ShotDelay = new("shotDelay", CannonParts.CatCannonFire.ShotDelay, FieldRange.From(0.05f, 60f));
+    private static readonly NumberField BurstDelay = new("burstDelay", CannonParts.CatCannonFire.BurstDelay, FieldRange.NotNegative(60f, "seconds"));
+    private static readonly NumberField BulletSpeed = new("bulletSpeed", CannonParts.CatCannonFire.BulletSpeed, FieldRange.MoreThanAndAtMost(0f, 20f));
+    private static readonly WholeNumberField Bounces = new("bounces", CannonParts.CatCannonFire.Bounces, 1, 100);
 
-    protected override void Build(PlacementSettings o, PrefabBuildContext context)
+    public override string Summary => "A pickup: from then on the cat carries a cannon and fires bursts along its facing whenever the player lets go (never while steering); an aiming line shows where the shot goes. The cat's bullets glance off the cat. Its fields set how that cannon fires, as a turret's do; a second pickup changes nothing.";
+
+    protected override Settings Read(PrefabReader reader) => new()
+    {
+        Position = reader.Position,
+        Yaw = reader.Yaw,
+        Fire = new CannonFire(reader.Read(InitialDelay), reader.Read(ShotsInBurst), reader.Read(ShotDelay), reader.Read(BurstDelay),
+            reader.Read(BulletSpeed), reader.Read(Bounces)),
+    };
+
+    protected override void Build(Settings o, PrefabBuildContext context)
     {
         var go = Placed("ShootingCannonItem", o, GameLayers.Area);
         var col = go.AddComponent<SphereCollider>();
@@ -29,5 +50,6 @@ public sealed class ShootingCannonItemPrefab() : PrefabEntry<PlacementSettings>(
         var item = go.AddComponent<ShootingCannonItem>();
         item.sfx = CannonParts.Sound_CannonTake;
         item._visual = visual;
+        item._fire = o.Fire;
     }
 }

@@ -7,4 +7,7 @@ public enum LevelRunOutcome
     Failed,
     Timeout,
     BadInput,
+
+    /// <summary>The game raised an exception during the run.</summary>
+    Error,
 }

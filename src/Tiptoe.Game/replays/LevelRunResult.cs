@@ -23,12 +23,16 @@ public sealed class LevelRunResult
     /// <summary>Problems with the input (bad level or replay file).</summary>
     public IReadOnlyList<string> Problems { get; init; } = Array.Empty<string>();
 
-    /// <summary>0 won, 3 failed, 4 timeout, 2 bad input.</summary>
+    /// <summary>With <see cref="LevelRunOutcome.Error"/>: the first exception, on one line.</summary>
+    public string? Error { get; init; }
+
+    /// <summary>0 won, 3 failed, 4 timeout, 2 bad input, 1 error.</summary>
     public int ExitCode => Outcome switch
     {
         LevelRunOutcome.Won => 0,
         LevelRunOutcome.Failed => 3,
         LevelRunOutcome.Timeout => 4,
+        LevelRunOutcome.Error => 1,
         _ => 2,
     };
 
@@ -42,6 +46,7 @@ public sealed class LevelRunResult
             LevelRunOutcome.Won => "won",
             LevelRunOutcome.Failed => "failed",
             LevelRunOutcome.Timeout => "timeout",
+            LevelRunOutcome.Error => "error",
             _ => "bad-input",
         }).Append('"');
         sb.Append(",\"reason\":").Append(Reason is { } r ? "\"" + r + "\"" : "null");

@@ -38,9 +38,14 @@ public sealed class LevelRunOptions
 /// </summary>
 public static class LevelRunner
 {
+    /// <summary>Longest run, seconds of game time (an hour; no level needs more than minutes).</summary>
+    public const float MaxSeconds = 3600f;
+
     public static LevelRunResult Run(LevelRunOptions options)
     {
         var problems = new List<string>();
+        if (!(options.MaxSeconds > 0f && options.MaxSeconds <= MaxSeconds))
+            return Bad(options.LevelNumber ?? 1, [$"The time limit must be more than 0 and at most {MaxSeconds} seconds (got {options.MaxSeconds.ToString(CultureInfo.InvariantCulture)})."]);
         var library = new LevelLibrary(options.LevelsFolder);
         var number = options.LevelNumber ?? 1;
         if (options.LevelFile is { } file)
@@ -97,14 +102,26 @@ public static class LevelRunner
         var frames = 0;
         double? startTime = null;
         var limitFrames = (int)MathF.Ceiling(options.MaxSeconds / ReplayDriver.FrameTime);
+        var traceFrames = Math.Max(1, (int)MathF.Round(Math.Clamp(options.TraceEvery, 0f, MaxSeconds) * 60f));
         var loadFailed = false;
+        string? error = null;
         while (true)
         {
             if (startTime is not null && won is null) driver.BeforeFrame(host);
-            host.Tick(ReplayDriver.FrameTime);
+            try
+            {
+                host.Tick(ReplayDriver.FrameTime);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                error = $"{e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}";
+            }
             frames++;
+            // The engine catches what a component throws and logs it; for a run that is the end.
+            error ??= host.Log.FirstException;
+            if (error is not null) break;
             options.AfterFrame?.Invoke(host);
-            if (options.TraceEvery > 0f && startTime is { } t0 && won is null && frames % Math.Max(1, (int)MathF.Round(options.TraceEvery * 60f)) == 0)
+            if (options.TraceEvery > 0f && startTime is { } t0 && won is null && frames % traceFrames == 0)
                 Trace(host.Time.SimulationTimeAsDouble - t0);
             if (startTime is null && gc.CurLevelLoadState == GameController.LevelLoadState.FullyLoaded)
                 startTime = host.Time.SimulationTimeAsDouble;
@@ -118,6 +135,16 @@ public static class LevelRunner
             if (frames > limitFrames + 600) break;
         }
         watch.Stop();
+        if (error is not null)
+            return new LevelRunResult
+            {
+                Level = number,
+                Outcome = LevelRunOutcome.Error,
+                Error = error,
+                Seconds = host.Time.SimulationTimeAsDouble - (startTime ?? 0d),
+                Frames = frames,
+                WallSeconds = watch.Elapsed.TotalSeconds,
+            };
         if (loadFailed) return Bad(number, new[] { $"Level {number} could not be loaded." });
         var start = startTime ?? 0d;
         return new LevelRunResult

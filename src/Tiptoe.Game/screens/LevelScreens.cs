@@ -9,7 +9,7 @@ namespace Tiptoe.Game.Screens;
 
 /// <summary>
 /// The screens around a level on one canvas, with the play-area surface under them, bound to
-/// the game controller: it opens and closes them (<see cref="IGameScreens"/>) and their
+/// the game controller (and the turning cat of the skin-progress screen): it opens and closes them (<see cref="IGameScreens"/>) and their
 /// buttons call its handlers. Build it with <see cref="Build"/>, then <see cref="Bind"/>.
 /// </summary>
 public sealed class LevelScreens : Component, IGameScreens
@@ -18,8 +18,6 @@ public sealed class LevelScreens : Component, IGameScreens
     public const int CanvasSortOrder = 10;
 
     private Text? _loadFailedText;
-    private bool _warnedSkinProgress;
-    private bool _warnedTrailClaim;
 
     public Canvas Canvas { get; private set; } = null!;
     public InputView? PlayArea { get; private set; }
@@ -38,17 +36,17 @@ public sealed class LevelScreens : Component, IGameScreens
     public UIGroup_GameFinish GameFinish { get; private set; } = null!;
     public UIGroup LevelLoadFailed { get; private set; } = null!;
 
-    /// <summary>The won-level screen, which stands in for the skin-progress screen.</summary>
-    public UIGroup_LevelComplete LevelComplete { get; private set; } = null!;
+    /// <summary>The screen after a won level: the bar towards the next coat.</summary>
+    public UIGroup_SkinProgress SkinProgress { get; private set; } = null!;
 
-    /// <summary>The skin-progress screen, once built; <see cref="ShowSkinProgress"/> shows it.</summary>
-    public UIGroup? SkinProgress { get; set; }
+    /// <summary>The screen after a won level in which the cat picked up a trail.</summary>
+    public UIGroup_TrailClaim TrailClaim { get; private set; } = null!;
 
-    /// <summary>Sets the skin-progress screen's good-job text visibility.</summary>
-    public Action<bool>? SetSkinProgressGoodJobText { get; set; }
+    /// <summary>The turning cat shown behind the skin-progress screen (inactive until then).</summary>
+    public GameObject CatRender { get; private set; } = null!;
 
-    /// <summary>The trail-claim screen, once built.</summary>
-    public UIGroup? TrailClaim { get; set; }
+    /// <summary>The small progress view under the HUD's wardrobe button.</summary>
+    public SkinProgressionView HudProgress { get; private set; } = null!;
 
     /// <summary>Builds the canvas, an event system if the host has none, the play-area surface
     /// (when <paramref name="withPlayArea"/>) and every screen. Call inside a scene builder or
@@ -82,10 +80,10 @@ public sealed class LevelScreens : Component, IGameScreens
         screens.LevelFail = LevelScreensBuilder.BuildLevelFail(root, CatPictures.Both(catPictureSize));
         screens.GameFinish = LevelScreensBuilder.BuildGameFinish(root);
         screens.LevelLoadFailed = LevelScreensBuilder.BuildLevelLoadFailed(root, out screens._loadFailedText);
-        var complete = UIGroup_LevelComplete.Build(root);
-        screens.LevelComplete = complete;
-        screens.SkinProgress = complete;
-        screens.SetSkinProgressGoodJobText = complete.SetGoodJobText;
+        screens.SkinProgress = SkinProgressScreenBuilder.Build(root);
+        screens.TrailClaim = TrailClaimScreenBuilder.Build(root);
+        screens.CatRender = CatRenderStage.Build();
+        screens.HudProgress = SkinProgressionView.Build(screens.SkinsButton.transform, new Vector2(46f, -114f));
         return screens;
     }
 
@@ -98,7 +96,9 @@ public sealed class LevelScreens : Component, IGameScreens
         LevelFail.UICtrl_BtnNext.Event_OnClick += _ => controller.OnLevelFailMenuBtnNextClick();
         LevelFail.UICtrl_BtnSkipLevel.Event_OnClick += _ => controller.OnLevelFailMenuBtnSkipLevelClick();
         LevelFail.ShouldShowSkipLevelButton = () => controller.ShouldShowSkipLevelButton;
-        LevelComplete.UICtrl_BtnNext.Event_OnClick += _ => controller.OnLevelSuccessMenuBtnNextLevelClick(true);
+        SkinProgress.Event_OnStartNextLevel += controller.OnLevelSuccessMenuBtnNextLevelClick;
+        TrailClaim.Event_Finish += controller.OnTrailClaimFinish;
+        controller._obj_CatRender = CatRender;
         SkinsButton.Clicked += controller.OnSkinMenuBtnClick;
         // The skins button is one of the menu buttons the first move of a level puts away.
         controller._obj_EntranceHUDRoot = SkinsButton.gameObject;
@@ -124,31 +124,19 @@ public sealed class LevelScreens : Component, IGameScreens
 
     public void ShowSkinProgress(bool showGoodJobText)
     {
-        if (SkinProgress is null) { Missing("skin-progress", ref _warnedSkinProgress); return; }
         SkinProgress.Show();
-        SetSkinProgressGoodJobText?.Invoke(showGoodJobText);
+        SkinProgress.SetGoodJobTextVisibility(showGoodJobText);
     }
 
-    public void CloseSkinProgress() => SkinProgress?.CloseWithDefaultDelay();
+    public void CloseSkinProgress() => SkinProgress.CloseWithDefaultDelay();
 
-    public void ShowTrailClaim()
-    {
-        if (TrailClaim is null) { Missing("trail-claim", ref _warnedTrailClaim); return; }
-        TrailClaim.Show();
-    }
+    public void ShowTrailClaim() => TrailClaim.Show();
 
-    public void CloseTrailClaim() => TrailClaim?.CloseWithDefaultDelay();
+    public void CloseTrailClaim() => TrailClaim.CloseWithDefaultDelay();
 
     public void ShowLevelLoadFailed(int levelNumber)
     {
         _loadFailedText!.SetText(Texts.Format("load.failedLevel", levelNumber));
         LevelLoadFailed.Show();
-    }
-
-    private static void Missing(string screen, ref bool warned)
-    {
-        if (warned) return;
-        warned = true;
-        Log.Error($"The {screen} screen has not been built; nothing is shown.");
     }
 }

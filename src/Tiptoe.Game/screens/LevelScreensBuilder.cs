@@ -210,7 +210,7 @@ public static class LevelScreensBuilder
         Shape(parent, "KeySlot", new Vector2(0f, -280f), new Vector2(10f, 26f), Palette.Ink, cornerRadius: 4f);
     }
 
-    private static void VideoBadge(Transform parent, Vector2 at)
+    internal static void VideoBadge(Transform parent, Vector2 at)
     {
         Shape(parent, "Badge", at, new Vector2(84f, 62f), Palette.Ink, cornerRadius: 14f);
         Shape(parent, "Play", at + new Vector2(4f, 0f), new Vector2(30f, 28f), Palette.Orange, ImageShape.Triangle, rotationDegrees: -90f);

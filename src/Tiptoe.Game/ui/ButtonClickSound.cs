@@ -28,12 +28,12 @@ public sealed class ButtonClickSound : Component
     private void PlayClick() => DeviceServices.Audio.Play(GameSounds.UiClick);
 
     /// <summary>Gives every button under <paramref name="root"/> (inactive ones and templates
-    /// included) its click.</summary>
+    /// included) its click, but for a button on an animated control, which clicks by itself.</summary>
     public static void AddToButtonsUnder(Transform root)
     {
         var buttons = new List<Button>();
         root.gameObject.GetComponentsInChildren(buttons, true);
         foreach (var b in buttons)
-            if (b.GetComponent<ButtonClickSound>() is null) b.gameObject.AddComponent<ButtonClickSound>();
+            if (b.GetComponent<ButtonClickSound>() is null && b.GetComponent<UIControl>() is null) b.gameObject.AddComponent<ButtonClickSound>();
     }
 }

@@ -13,6 +13,31 @@ public sealed class CommandLineTests
         { ["bench", "--unknown"], "--unknown" },
         { ["bench", "--level", "99"], "level 99 does not exist" },
         { ["bench", "--level", "no-such-level.json"], "is neither a level number nor a level file" },
+        // Numbers outside what their use allows are refused before anything runs.
+        { ["screenshot", "--out", "a.png", "--width", "100000"], "--width must be from 64 to 3840" },
+        { ["screenshot", "--out", "a.png", "--width", "20000", "--height", "20000"], "--width must be from 64 to 3840" },
+        { ["screenshot", "--out", "a.png", "--frames", "100000000"], "--frames must be from 1 to 36000" },
+        { ["screenshot", "--out", "a.png", "--level", "1", "--at", "1e9"], "--at must be from 0 to 600 seconds" },
+        { ["screenshot", "--out", "a.png", "--level", "1", "--at", "NaN"], "--at must be from 0 to 600 seconds" },
+        { ["screenshot", "--out", "a.png", "--at", "5"], "--at needs --level" },
+        { ["screenshot", "--out", "/etc/passwd"], "--out must name a .png file" },
+        { ["screens", "--out", "/etc/passwd"], "'/etc/passwd' is a file" },
+        { ["screens", "--out", "shots", "--height", "0"], "--height must be from 64 to 3840" },
+        { ["run-level", "1", "--max-seconds", "1e9"], "--max-seconds must be more than 0 and at most 3600 seconds" },
+        { ["run-level", "1", "--max-seconds", "Infinity"], "--max-seconds must be more than 0 and at most 3600 seconds" },
+        { ["run-level", "1", "--trace", "1e9"], "--trace must be from 0 to 3600 seconds" },
+        { ["run-level", "1", "--seed", "1e9"], "1e9" },
+        { ["bench", "--frames", "1000000"], "--frames must be from 10 to 36000" },
+        { ["pets", "--width", "100000"], "--width must be from 64 to 3840" },
+        { ["pets", "--screenshot", "room.png", "--at", "-1"], "--at must be from 0 to 3600 seconds" },
+        { ["--test-group", "7"], "--test-group must be from 1 to 3" },
+        { ["soak", "--minutes", "0"], "nothing to play" },
+        { ["soak", "--minutes", "100000"], "--minutes must be from 0 to 1440" },
+        { ["--level", "0"], "--level must be 1 or more" },
+        { ["--level", "-1"], "--level must be 1 or more" },
+        { ["--level", "99"], "level 99 does not exist" },
+        { ["screenshot", "--out", "a.png", "--level", "99"], "level 99 does not exist" },
+        { ["screenshot", "--out", "a.png", "--level", "1", "--replay", "/dev/zero"], "is empty or not a regular file" },
     };
 
     [Theory]
@@ -43,7 +68,7 @@ public sealed class CommandLineTests
         var result = TiptoeProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Equal(Hosting.DisplayCheck.NoDisplayMessage, Assert.Single(result.ErrorLines));
+        Assert.Equal(Tiptoe.Desktop.Hosting.DisplayCheck.NoDisplayMessage, Assert.Single(result.ErrorLines));
         Assert.False(File.Exists("never-written.png"));
     }
 

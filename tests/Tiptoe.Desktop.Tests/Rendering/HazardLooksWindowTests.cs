@@ -37,7 +37,7 @@ public sealed class HazardLooksWindowTests : IClassFixture<HazardLooksWindowTest
             File.WriteAllText(Path.Combine(dir.FullName, "Level_1.json"), level);
             var png = Path.Combine(Folder.FullName, name + ".png");
             var size = Size.ToString(CultureInfo.InvariantCulture);
-            var run = TiptoeProcess.Run(["screenshot", "--level", "1", "--at", "1", "--width", size, "--height", size, "--out", png],
+            var run = TiptoeProcess.Run(["screenshot", "--scene", "Level_1", "--frames", "60", "--width", size, "--height", size, "--out", png],
                 workingDirectory: dir.Parent!.FullName);
             Assert.True(run.ExitCode == 0, $"tiptoe screenshot failed ({run.ExitCode}): {run.Error}");
             return Screenshot.Load(png);

@@ -42,7 +42,7 @@ public sealed class GameAudioTests
         ["a bullet glances off a wall"] = new(Wall + "," + Launcher.Replace("BOUNCES", "10"),
             a => { Fire(a); a.Steps(40); }, GameSounds.Bounce),
         ["a bullet spends its last bounce"] = new(Wall + "," + Launcher.Replace("BOUNCES", "1"),
-            a => { Fire(a); a.Steps(40); }, GameSounds.Zap),
+            a => { Fire(a); a.Steps(40); }, GameSounds.BulletHit),
         ["the cat walks into a laser"] = new(Laser, a => { a.PlaceCat(new Vector3(0f, 0f, -0.3f)); a.Steps(2); }, GameSounds.Zap),
         ["the cat comes near a laser"] = new(Laser, a => { a.PlaceCat(new Vector3(0f, 0f, -2f)); a.Steps(2); }, GameSounds.LaserHum),
         ["the cat steps into a teleport"] = new("""{ "prefab": "Teleport", "position": [-3, 0, 0], "exit": [3, 0, 2] }""",
@@ -65,6 +65,8 @@ public sealed class GameAudioTests
         var a = new ArenaFixture(string.Join(",", ArenaFixture.Cat0, ArenaFixture.Exit) + (objects.Length > 0 ? "," + objects : ""));
         a.Host.MakeCurrent();
         var audio = (MemoryAudioManager)DeviceServices.Audio;
+        // As the game's scene is built: the hazards' feedback players, then the flow's sounds.
+        GameFeedbacks.AssignTo(a.Controller);
         GameAudio.Install(a.Controller);
         a.Cat.CatMovement!.IsInputActive = true;
         if (objects.Contains("\"bounces\"", StringComparison.Ordinal)) a.Find<AutomaticGun>()._isActive = false;

@@ -1,7 +1,9 @@
+using Tiptoe.Game.Ads;
 using Tiptoe.Game.Composition;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Levels;
 using Tiptoe.Game.Persistence;
+using Tiptoe.Game.Screens;
 using Tiptoe.Game.Tests.Levels;
 
 namespace Tiptoe.Game.Tests.Composition;
@@ -14,6 +16,7 @@ public sealed class MainSceneTests : IDisposable
     private readonly EngineHost _host;
     private readonly MemoryLogSink _log = new();
     private readonly Tiptoe.Game.Platform.MemoryAudioManager _audio = new();
+    private readonly Tiptoe.Game.Platform.MemoryPublisherAds _ads = new();
     private readonly MainScene _main;
 
     public MainSceneTests()
@@ -27,6 +30,7 @@ public sealed class MainSceneTests : IDisposable
         });
         _host.Log.AddSink(_log);
         Tiptoe.Game.Services.DeviceServices.Audio = _audio;
+        Tiptoe.Game.Platform.AdvertProvider.Current = _ads;
         var library = new LevelLibrary(LevelPaths.Folder);
         library.Register(_host.Scenes);
         MainScene? built = null;
@@ -74,10 +78,15 @@ public sealed class MainSceneTests : IDisposable
 
         gc.SetCurrentLevelFinishedSuccessfully();
         Run(1f);
-        Assert.True(screens.LevelComplete.gameObject.ActiveSelf);
-        Tap(new Vector2(540f, 600f));
+        Assert.True(screens.SkinProgress.gameObject.ActiveSelf);
+        Assert.True(screens.CatRender.ActiveSelf);
+        // The bar moves for three seconds before the continue button comes in.
+        Run(3f);
+        Assert.Equal(0.25f, screens.SkinProgress.BarValue);
+        Tap(SkinProgressScreenBuilder.PrimaryButtonCentre);
         Run(1f);
-        Assert.False(screens.LevelComplete.gameObject.ActiveSelf);
+        Assert.False(screens.SkinProgress.gameObject.ActiveSelf);
+        Assert.False(screens.CatRender.ActiveSelf);
         Assert.Equal(GameController.LevelLoadState.FullyLoaded, gc.CurLevelLoadState);
         Assert.Equal("2", screens.InGameHud.LevelNumberText);
         Assert.Empty(_log.Messages(LogLevel.Error));
@@ -120,22 +129,60 @@ public sealed class MainSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_simulated_skip_advert_freezes_the_simulation_then_wins_the_lost_level()
+    public void The_skip_advert_freezes_the_game_under_its_spinner_then_wins_the_lost_level()
     {
         var gc = _main.Controller;
+        gc.OnTargetTestGroupFound(1);
         Run(0.5f);
         Tap(new Vector2(540f, 1000f));
         gc.SetCurrentLevelFailed(LevelFailReason.CaughtByPolice, 0, true, 0f);
         Run(2f);
 
-        gc.OnLevelFailMenuBtnSkipLevelClick();
-        Assert.True(_main.Advert.IsRunning);
+        Tap(new Vector2(540f, 390f));
+        var ads = AdController.Instance!;
+        Assert.True(ads.IsAdRunning);
+        Assert.True(ads.AdSpinnerScreen!.ActiveSelf);
         Assert.Equal(0f, _host.Time.TimeScale);
-        Run(2f);
-        Assert.False(_main.Advert.IsRunning);
+        Assert.Equal(["LevelSkip"], _ads.Requests);
+        Assert.Contains(_log.All(), l => l.Contains("Name: rewarded_video, Category: skip_level, Element: level_1, Action: request"));
+        // "Try again" lies under the spinner: the press goes nowhere.
+        Tap(new Vector2(540f, 600f));
+        Run(0.5f);
+        Assert.True(_main.Screens.LevelFail.gameObject.ActiveSelf);
+        Assert.Equal(GameController.LevelLoadState.NotLoaded, gc.CurLevelLoadState);
+
+        _ads.Reward();
+        Assert.False(ads.IsAdRunning);
         Assert.Equal(1f, _host.Time.TimeScale);
+        Assert.Equal(1, gc.SelectedLevelIndex);
         Run(1f);
-        Assert.True(_main.Screens.LevelComplete.gameObject.ActiveSelf);
-        Assert.Contains(_log.All(), l => l.StartsWith("EventLog: Name: ", StringComparison.Ordinal) && l.Contains("Action: skip"));
+        Assert.False(_main.Screens.LevelFail.gameObject.ActiveSelf);
+        Assert.True(_main.Screens.SkinProgress.gameObject.ActiveSelf);
+        Assert.False(_main.Screens.SkinProgress.IsGoodJobTextShown);
+        Assert.Contains(_log.All(), l => l.Contains("Category: skip_level, Element: level_1, Action: success"));
+        Assert.Contains(_log.All(), l => l.Contains("Category: level, Element: level_1, Action: skip"));
+    }
+
+    [Fact]
+    public void A_skip_advert_closed_early_leaves_the_fail_screen_usable()
+    {
+        var gc = _main.Controller;
+        gc.OnTargetTestGroupFound(1);
+        Run(0.5f);
+        Tap(new Vector2(540f, 1000f));
+        gc.SetCurrentLevelFailed(LevelFailReason.CaughtByPolice, 0, true, 0f);
+        Run(2f);
+
+        Tap(new Vector2(540f, 390f));
+        _ads.CloseEarly();
+        Run(0.5f);
+        Assert.False(AdController.Instance!.AdSpinnerScreen!.ActiveSelf);
+        Assert.True(_main.Screens.LevelFail.gameObject.ActiveSelf);
+        Assert.Equal(0, gc.SelectedLevelIndex);
+
+        Tap(new Vector2(540f, 600f));
+        Run(1f);
+        Assert.Equal(GameController.LevelLoadState.FullyLoaded, gc.CurLevelLoadState);
+        Assert.Equal(0, gc.SelectedLevelIndex);
     }
 }

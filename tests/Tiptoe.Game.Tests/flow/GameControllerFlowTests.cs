@@ -1,6 +1,8 @@
+using Tiptoe.Game.Ads;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Platform;
 using State = Tiptoe.Game.Flow.GameController.LevelLoadState;
+using Source = Tiptoe.Game.Screens.UIGroup_SkinProgress.NextLevelRequestSource;
 
 namespace Tiptoe.Game.Tests.Flow;
 
@@ -89,19 +91,25 @@ public sealed class GameControllerFlowTests
         f.Frames(2);
         f.Rec.Calls.Clear();
 
-        f.Controller.OnLevelSuccessMenuBtnNextLevelClick(fromContinueButton: true);
+        f.Controller.OnLevelSuccessMenuBtnNextLevelClick(Source.SkinProgressContinueButtonClick);
         f.UntilLoaded();
 
         Assert.Equal("Level_Complete 1 False False", f.Rec.Calls[0]);
         Assert.Equal(new[] { "Level_1", "Level_2" }, f.LoadedScenes);
         Assert.True(f.Rec.Has("ShowInGameHud 2"));
 
-        // Leaving the screen another way sends no completion.
-        f.Controller.SetCurrentLevelFinishedSuccessfully();
-        f.Frames(2);
-        f.Rec.Calls.Clear();
-        f.Controller.OnLevelSuccessMenuBtnNextLevelClick(fromContinueButton: false);
-        Assert.DoesNotContain(f.Rec.Calls, c => c.StartsWith("Level_Complete", StringComparison.Ordinal));
+        // Leaving the screen another way sends no completion, and goes on all the same.
+        var level = 2;
+        foreach (var other in new[] { Source.SkinUnlockSuccess, Source.SkinUnlockRefuseButtonClick })
+        {
+            f.Controller.SetCurrentLevelFinishedSuccessfully();
+            f.Frames(2);
+            f.Rec.Calls.Clear();
+            f.Controller.OnLevelSuccessMenuBtnNextLevelClick(other);
+            f.UntilLoaded();
+            Assert.DoesNotContain(f.Rec.Calls, c => c.StartsWith("Level_Complete", StringComparison.Ordinal));
+            Assert.True(f.Rec.Has($"ShowInGameHud {++level}"), other.ToString());
+        }
     }
 
     [Fact]
@@ -113,7 +121,7 @@ public sealed class GameControllerFlowTests
         f.Controller.SetCurrentLevelFinishedSuccessfully();
         f.Controller.OnTrailClaimFinish(true);
         Assert.True(f.Rec.Has("ShowSkinProgress True"));
-        f.Controller.OnLevelSuccessMenuBtnNextLevelClick(true);
+        f.Controller.OnLevelSuccessMenuBtnNextLevelClick(Source.SkinProgressContinueButtonClick);
         Assert.True(f.Rec.Has("Level_Complete 1 True True"));
     }
 
@@ -167,9 +175,11 @@ public sealed class GameControllerFlowTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_rewarded_skip_wins_the_failed_level_and_a_refused_advert_changes_nothing(bool rewarded)
+    [InlineData(AdResults.Success)]
+    [InlineData(AdResults.Fail)]
+    [InlineData(AdResults.Timeout)]
+    [InlineData(AdResults.Aborted)]
+    public void A_rewarded_skip_wins_the_failed_level_and_any_other_advert_result_changes_nothing(AdResults result)
     {
         var f = new FlowFixture();
         f.Rec.PreviewTrail = true;
@@ -181,12 +191,16 @@ public sealed class GameControllerFlowTests
 
         f.Controller.OnLevelFailMenuBtnSkipLevelClick();
         Assert.Equal(new[] { "RV_BtnLevelSkip_Click 1", "RequestLevelSkipAd 1" }, f.Rec.Calls);
-        f.Rec.PendingAd!(rewarded);
+        f.Rec.PendingAd!(result);
 
-        if (!rewarded)
+        if (result != AdResults.Success)
         {
             Assert.Equal(2, f.Rec.Calls.Count);
             Assert.Equal(0, f.Controller.SelectedLevelIndex);
+            // The fail screen stays: the player may ask again.
+            f.Controller.OnLevelFailMenuBtnSkipLevelClick();
+            f.Rec.PendingAd!(AdResults.Success);
+            Assert.Equal(1, f.Controller.SelectedLevelIndex);
             return;
         }
         Assert.Equal(1, f.Controller.SelectedLevelIndex);
@@ -194,6 +208,33 @@ public sealed class GameControllerFlowTests
         Assert.Equal((PublisherProgressEvent.Complete, 1), f.Sdk.Progress[^1]);
         Assert.Equal(new[] { "RV_BtnLevelSkip_Click 1", "RequestLevelSkipAd 1", "CloseLevelFail", "RV_LevelSkipSuccess 1", "Level_Win 1",
             "StopSound electric_loop", "DiscardPreviewTrail", "ShowSkinProgress False", "AddSkinProgress" }, f.Rec.Calls);
+        // A second end of the same advert skips nothing more.
+        f.Rec.PendingAd!(AdResults.Success);
+        Assert.Equal(1, f.Controller.SelectedLevelIndex);
+    }
+
+    [Fact]
+    public void A_skip_advert_that_ends_after_a_retry_never_reaches_the_level_started_since()
+    {
+        var f = new FlowFixture();
+        f.UntilLoaded();
+        f.Controller.SetCurrentLevelFailed(LevelFailReason.CaughtByPolice, 0, true, 0f);
+        f.Frames(100);
+        f.Controller.OnLevelFailMenuBtnSkipLevelClick();
+        var lateEnd = f.Rec.PendingAd!;
+
+        f.Controller.OnLevelFailMenuBtnNextClick();
+        Assert.True(f.Rec.Has("DropLevelSkipAd"));
+        f.UntilLoaded();
+        f.Rec.Calls.Clear();
+        lateEnd(AdResults.Success);
+        f.Controller.OnLevelSkipAdFinished(AdResults.Success);
+
+        Assert.Equal(0, f.Controller.SelectedLevelIndex);
+        Assert.Equal(State.FullyLoaded, f.Controller.CurLevelLoadState);
+        Assert.True(f.Controller.IsLevelRunningNormally);
+        Assert.Empty(f.Rec.Calls);
+        Assert.Contains(f.Log.All(), l => l.Contains("after its level had gone", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using Tiptoe.Game.Ads;
 using Tiptoe.Game.Flow;
+using Source = Tiptoe.Game.Screens.UIGroup_SkinProgress.NextLevelRequestSource;
 
 namespace Tiptoe.Game.Tests.Flow;
 
@@ -31,13 +33,13 @@ public sealed class LevelEventsTests
         f.Controller.SetCatDidTheFirstMovementInCurrentLevel();
         f.Controller.SetCurrentLevelFinishedSuccessfully();
         f.Frames(2);
-        f.Controller.OnLevelSuccessMenuBtnNextLevelClick(fromContinueButton: true);
+        f.Controller.OnLevelSuccessMenuBtnNextLevelClick(Source.SkinProgressContinueButtonClick);
         f.UntilLoaded();
 
         f.Controller.SetCurrentLevelFailed(LevelFailReason.HitByBullet);
         f.Frames(60);
         f.Controller.OnLevelFailMenuBtnSkipLevelClick();
-        f.Rec.PendingAd!(true);
+        f.Rec.PendingAd!(AdResults.Success);
 
         Assert.Equal(new[]
         {

@@ -1,3 +1,4 @@
+using Tiptoe.Game.Ads;
 using Tiptoe.Game.Flow;
 
 namespace Tiptoe.Game.Tests.Flow;
@@ -8,7 +9,7 @@ internal sealed class RecordingServices : IGameScreens, IGameAnalytics, IGameSer
 {
     public List<string> Calls { get; } = new();
     public bool PreviewTrail { get; set; }
-    public Action<bool>? PendingAd { get; private set; }
+    public AdController.AdDelegate? PendingAd { get; private set; }
 
     public void CloseMainMenu() => Calls.Add("CloseMainMenu");
     public void ShowInGameHud(int levelNumber) => Calls.Add($"ShowInGameHud {levelNumber}");
@@ -36,7 +37,8 @@ internal sealed class RecordingServices : IGameScreens, IGameAnalytics, IGameSer
     public bool HasPreviewTrail => PreviewTrail;
     public void DiscardPreviewTrail() { Calls.Add("DiscardPreviewTrail"); PreviewTrail = false; }
     public void AddSkinProgress() => Calls.Add("AddSkinProgress");
-    public void RequestLevelSkipAd(int levelNumber, Action<bool> onFinished) { Calls.Add($"RequestLevelSkipAd {levelNumber}"); PendingAd = onFinished; }
+    public void RequestLevelSkipAd(int levelNumber, AdController.AdDelegate onFinished) { Calls.Add($"RequestLevelSkipAd {levelNumber}"); PendingAd = onFinished; }
+    public void DropLevelSkipAd() => Calls.Add("DropLevelSkipAd");
     public void StopSound(string soundName) => Calls.Add($"StopSound {soundName}");
 
     public bool Has(string call) => Calls.Contains(call);

@@ -81,11 +81,11 @@ public sealed class LevelFileReaderTests
         },
         {
             """{ "prefab": "Dog", "position": [0, 0, 0] }""",
-            "Level_3.json: objects[2]: prefab: unknown prefab \"Dog\" (one of Cat, Wall, Guard, SuccessArea, SafeArea, HidingBox, ElectricFloor, ElectricButton, LaserWall, LaserButton, Cabinet, AutomaticGun, ShootingCannonItem, Teleport, ConveyorBelt, Rail, Crate, Turntable, BulletPortal)"
+            "Level_3.json: objects[2]: prefab: unknown prefab \"Dog\" (one of Cat, Wall, Guard, SuccessArea, SafeArea, HidingBox, ElectricFloor, ElectricButton, LaserWall, LaserButton, Cabinet, AutomaticGun, ShootingCannonItem, Teleport, ConveyorBelt, Rail, Crate, Turntable, BulletPortal, BreakableWall, CatFood, ShootableDecoration, Railing, SoundArea, TrailPickup)"
         },
         {
             """{ "position": [0, 0, 0] }""",
-            "Level_3.json: objects[2]: prefab: is missing (one of Cat, Wall, Guard, SuccessArea, SafeArea, HidingBox, ElectricFloor, ElectricButton, LaserWall, LaserButton, Cabinet, AutomaticGun, ShootingCannonItem, Teleport, ConveyorBelt, Rail, Crate, Turntable, BulletPortal)"
+            "Level_3.json: objects[2]: prefab: is missing (one of Cat, Wall, Guard, SuccessArea, SafeArea, HidingBox, ElectricFloor, ElectricButton, LaserWall, LaserButton, Cabinet, AutomaticGun, ShootingCannonItem, Teleport, ConveyorBelt, Rail, Crate, Turntable, BulletPortal, BreakableWall, CatFood, ShootableDecoration, Railing, SoundArea, TrailPickup)"
         },
         {
             """{ "prefab": "Guard", "position": [0, 0, 0], "yaw": "north" }""",
@@ -125,8 +125,8 @@ public sealed class LevelFileReaderTests
         { Gun(""" "hitsCat": 1 """), "Level_3.json: objects[2] (AutomaticGun): hitsCat: must be true or false" },
         { Gun(""" "walls": [] """), "Level_3.json: objects[2] (AutomaticGun): walls: unknown field for a AutomaticGun" },
         {
-            """{ "prefab": "ShootingCannonItem", "position": [0, 0, 0], "bounces": 2 }""",
-            "Level_3.json: objects[2] (ShootingCannonItem): bounces: unknown field for a ShootingCannonItem"
+            """{ "prefab": "ShootingCannonItem", "position": [0, 0, 0], "hitsCat": true }""",
+            "Level_3.json: objects[2] (ShootingCannonItem): hitsCat: unknown field for a ShootingCannonItem"
         },
         // Movers.
         { """{ "prefab": "Teleport", "position": [0, 0, 0] }""", "Level_3.json: objects[2] (Teleport): exit: is missing" },

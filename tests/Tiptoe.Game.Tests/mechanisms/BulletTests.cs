@@ -280,7 +280,7 @@ public sealed class BulletTests
     }
 
     [Fact]
-    public void A_full_pool_reuses_a_bullet_in_flight_and_a_dead_one_before_copying_more()
+    public void A_full_pool_grows_rather_than_take_a_bullet_in_flight_and_reuses_a_dead_one_before_copying_more()
     {
         var a = Arena("");
         var template = a.Find<AutomaticGun>()._bulletTemplate!;
@@ -291,13 +291,41 @@ public sealed class BulletTests
         second.Init(Vector3.UnitX);
         var third = pool.Take(new Vector3(1, 0, 1));
         third.Init(Vector3.UnitZ);
-        Assert.Same(first, third);
-        Assert.Equal(2, pool.Count);
-        Assert.False(third.IsDead);
+        Assert.NotSame(first, third);
+        Assert.NotSame(second, third);
+        Assert.Equal(3, pool.Count);
+        Assert.Equal(4, pool.Capacity);
+        Assert.False(first.IsDead);
+        Assert.True(first.IsInUse);
+        Assert.Equal(Vector3.UnitX, first.Direction);
 
         second.Die(false);
         a.Steps(10);
         Assert.Same(second, pool.Take(Vector3.Zero));
-        Assert.Equal(2, pool.Count);
+        Assert.Equal(3, pool.Count);
+    }
+
+    [Fact]
+    public void A_turret_firing_faster_than_its_first_pool_keeps_every_bullet_flying_its_full_time()
+    {
+        // A closed room with two dozen shots in the air a second and every bullet bouncing on.
+        var a = new ArenaFixture(string.Join(",", ArenaFixture.Cat0.Replace("[0, 0, -5.5]", "[5, 0, -5]"), ArenaFixture.Exit,
+            """{ "prefab": "Wall", "position": [0, 0, 2], "size": [8, 1, 0.3] }""",
+            """{ "prefab": "Wall", "position": [0, 0, -2], "size": [8, 1, 0.3] }""",
+            """{ "prefab": "AutomaticGun", "position": [-3.5, 0, 0], "yaw": 20, "initialDelay": 0, "shotsInBurst": 100, "shotDelay": 0.05, "burstDelay": 0, "hitsCat": false, "bounces": 100 }"""));
+        var gun = a.Find<AutomaticGun>();
+        var fired = new List<CannonBullet>();
+        gun.Shot += b => fired.Add(b);
+        var diedEarly = 0;
+        for (var i = 0; i < 150; i++)
+        {
+            a.Host.Tick(0.02f);
+            foreach (var b in fired) if (b.IsDead) diedEarly++;
+        }
+
+        Assert.True(fired.Count > 2 * CannonBulletPool.DefaultCapacity, $"only {fired.Count} shots");
+        Assert.Equal(0, diedEarly);
+        Assert.Equal(fired.Count, new HashSet<CannonBullet>(fired).Count);
+        Assert.All(fired, b => Assert.True(b.IsInUse && !b.IsDead));
     }
 }

@@ -144,4 +144,35 @@ public sealed class GunAndCannonTests
         a.Steps(2);
         Assert.InRange(Vector3.Distance(line.GetPosition(0), line.GetPosition(1)), cannon.aimingLineMaxLength - 1e-3f, cannon.aimingLineMaxLength + 1e-3f);
     }
+
+    [Fact]
+    public void A_cannon_pickup_of_a_level_file_says_how_the_cat_cannon_fires()
+    {
+        var a = Arena("""{ "prefab": "ShootingCannonItem", "position": [0, 0, -4.5], "initialDelay": 0.1, "shotsInBurst": 2, "shotDelay": 0.3, "burstDelay": 2, "bulletSpeed": 9, "bounces": 4 }""");
+        var cannon = a.Cat.Cannon!;
+        Assert.Equal(CannonParts.CatCannonFire, cannon.Fire);
+        a.Hold(new Vector2(0, 1), 15);
+        Assert.True(cannon.IsActivated);
+        Assert.Equal(new CannonFire(0.1f, 2, 0.3f, 2f, 9f, 4), cannon.Fire);
+
+        var shots = new List<(double Time, CannonBullet Bullet)>();
+        a.Host.Input.SetPointer(0, false, new Vector2(500, 500));
+        for (var i = 0; i < 250; i++)
+        {
+            a.Steps(1);
+            foreach (var b in Component.FindObjectsByType<CannonBullet>())
+                if (b.IsInUse && !b.IsDead && !shots.Exists(s => s.Bullet == b)) shots.Add((a.Host.Time.SimulationTimeAsDouble, b));
+        }
+        Assert.True(shots.Count >= 4, $"{shots.Count} shots");
+        // Two shots 0.3 s apart, then the burst pause and the shot delay: 2.3 s (each countdown
+        // ends on a whole frame, so a frame or two more).
+        Assert.InRange(shots[1].Time - shots[0].Time, 0.29, 0.35);
+        Assert.InRange(shots[2].Time - shots[1].Time, 2.29, 2.35);
+        Assert.Equal(4, shots[0].Bullet._maxNumOfBounces);
+        Assert.Equal(9f, shots[0].Bullet.MoveSpeed);
+
+        // A second pickup arms nothing and changes nothing.
+        a.Cat.SetShootingCannonActive();
+        Assert.Equal(new CannonFire(0.1f, 2, 0.3f, 2f, 9f, 4), cannon.Fire);
+    }
 }

@@ -9,21 +9,24 @@ internal sealed class SaveHostFixture : IDisposable
 
     private readonly TempFolder _dir = new();
 
-    public SaveHostFixture(bool developmentBuild = false, bool addService = true)
+    /// <summary>A host over a fresh temporary folder, or over <paramref name="dataPath"/>.</summary>
+    public SaveHostFixture(bool developmentBuild = false, bool addService = true, string? dataPath = null)
     {
         Clock = new FixedClock(Noon);
-        Host = new EngineHost(new EngineOptions { DataPath = _dir.Path, Clock = Clock, IsDevelopmentBuild = developmentBuild });
+        DataPath = dataPath ?? _dir.Path;
+        Host = new EngineHost(new EngineOptions { DataPath = DataPath, Clock = Clock, IsDevelopmentBuild = developmentBuild });
         Host.Log.AddSink(Log);
         Host.Scenes.CreateScene("Main");
         if (addService) Service = new GameObject("SaveGame").AddComponent<SaveGameSystem>();
     }
 
     public EngineHost Host { get; }
+    public string DataPath { get; }
     public FixedClock Clock { get; }
     public MemoryLogSink Log { get; } = new();
     public SaveGameSystem? Service { get; }
 
-    public string PersistentDir => Path.Combine(_dir.Path, "Persistent");
+    public string PersistentDir => Path.Combine(DataPath, "Persistent");
     public string BinPath => Path.Combine(PersistentDir, "data.bin");
     public string JsonPath => Path.Combine(PersistentDir, "data.json");
 

@@ -92,4 +92,61 @@ public sealed class LevelRunnerTests : IDisposable
         f.UntilLoaded();
         Assert.True(f.Controller.IsLevelRunningNormally);
     }
+
+    /// <summary>Throws from its frame call once the level runs, as a broken component would.</summary>
+    private sealed class Faulty : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("the crate lost its rail\nsecond line");
+    }
+
+    [Fact]
+    public void An_exception_during_the_run_ends_it_as_an_error_with_exit_code_1_and_the_first_message_on_one_line()
+    {
+        Write(1, Open);
+        var frames = 0;
+        var result = LevelRunner.Run(new LevelRunOptions
+        {
+            LevelsFolder = _folder,
+            LevelNumber = 1,
+            // Still steering nowhere: without the fault this run would time out.
+            Replay = new[] { ReplayStep.Release(1f) },
+            MaxSeconds = 5f,
+            AfterFrame = _ =>
+            {
+                if (++frames == 30) new GameObject("Faulty").AddComponent<Faulty>();
+            },
+        });
+
+        Assert.Equal(LevelRunOutcome.Error, result.Outcome);
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal("InvalidOperationException in Faulty (Faulty): the crate lost its rail second line", result.Error);
+        Assert.InRange(result.Frames, 31, 33);
+        Assert.Matches("""^\{"level":1,"outcome":"error","reason":null,"seconds":[0-9.]+\}$""", result.ToJson());
+    }
+
+    [Theory]
+    [InlineData(1e9f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    public void A_time_limit_outside_an_hour_is_refused_instead_of_overflowing(float seconds)
+    {
+        Write(1, Open);
+        var result = LevelRunner.Run(new LevelRunOptions { LevelsFolder = _folder, LevelNumber = 1, MaxSeconds = seconds });
+        Assert.Equal(LevelRunOutcome.BadInput, result.Outcome);
+        Assert.StartsWith("The time limit must be more than 0 and at most 3600 seconds", Assert.Single(result.Problems));
+        Assert.Equal(0, result.Frames);
+    }
+
+    [Fact]
+    public void The_longest_time_limit_runs_to_its_end()
+    {
+        Write(1, Open);
+        var result = LevelRunner.Run(new LevelRunOptions
+        {
+            LevelsFolder = _folder, LevelNumber = 1, Replay = new[] { ReplayStep.Release(1f) }, MaxSeconds = LevelRunner.MaxSeconds,
+        });
+        Assert.Equal(LevelRunOutcome.Timeout, result.Outcome);
+        Assert.InRange(result.Seconds, LevelRunner.MaxSeconds, LevelRunner.MaxSeconds + 0.1);
+    }
 }

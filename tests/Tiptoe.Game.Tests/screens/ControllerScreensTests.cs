@@ -121,11 +121,12 @@ public sealed class ControllerScreensTests
         Assert.Equal(GameController.LevelLoadState.FullyLoaded, g.Controller.CurLevelLoadState);
 
         g.Controller.SetCurrentLevelFinishedSuccessfully();
-        g.Run(0.5f);
-        Assert.True(g.Screens.LevelComplete.gameObject.ActiveSelf);
+        // The bar moves on first; then its continue button takes the key.
+        g.Run(3f);
+        Assert.True(g.Screens.SkinProgress.gameObject.ActiveSelf);
         Confirm();
         g.Run(0.5f);
-        Assert.False(g.Screens.LevelComplete.gameObject.ActiveSelf);
+        Assert.False(g.Screens.SkinProgress.gameObject.ActiveSelf);
         Assert.Equal(1, g.Controller.CurrentLoadedLevelSceneIndex);
     }
 }

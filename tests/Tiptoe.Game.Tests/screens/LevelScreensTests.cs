@@ -140,27 +140,6 @@ public sealed class LevelScreensTests
         Assert.Equal(new[] { "retry", "skip" }, clicks);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_won_level_shows_the_level_complete_screen_with_or_without_its_title(bool goodJob)
-    {
-        var f = new ScreensFixture();
-        f.Screens.ShowSkinProgress(goodJob);
-        Assert.True(f.Screens.LevelComplete.gameObject.ActiveSelf);
-        Assert.Equal(goodJob, f.Screens.LevelComplete.transform.Find("Title")!.gameObject.ActiveSelf);
-        Assert.Empty(f.Log.Messages(LogLevel.Error));
-    }
-
-    [Fact]
-    public void A_screen_the_level_screens_do_not_own_says_so_once_in_the_log()
-    {
-        var f = new ScreensFixture();
-        f.Screens.ShowTrailClaim();
-        f.Screens.ShowTrailClaim();
-        Assert.Single(f.Log.Messages(LogLevel.Error));
-    }
-
     [Fact]
     public void The_level_load_message_names_the_level()
     {

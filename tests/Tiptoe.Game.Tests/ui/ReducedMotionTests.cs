@@ -65,4 +65,24 @@ public sealed class ReducedMotionTests
         else Assert.True(highest > 0.01f, $"the cat rose only {highest} m");
         Assert.True(a.Cat.transform.position.X > 0.5f, "the cat did not walk");
     }
+
+    [Fact]
+    public void Reduced_motion_keeps_the_picture_still_where_the_desktop_would_shake_it_but_the_sound_plays()
+    {
+        var a = new ArenaFixture(string.Join(",", ArenaFixture.Cat0, ArenaFixture.Exit));
+        Tiptoe.Game.Flow.GameFeedbacks.AssignTo(a.Controller);
+        SettingsSystem.SetHaptic(true);
+        MotionSettings.SetReduced(true);
+        var rig = a.Find<Tiptoe.Engine.Rendering.CameraRig>();
+        var sounds = ((Tiptoe.Game.Platform.MemoryAudioManager)DeviceServices.Audio).Calls;
+        var before = sounds.Count;
+        a.Controller.PlayElectricShockFeedback();
+        a.Flow.Frames(1);
+        Assert.False(rig.IsShaking);
+        Assert.Equal(["play " + Tiptoe.Game.Platform.GameSounds.Shock], sounds.GetRange(before, sounds.Count - before));
+        MotionSettings.SetReduced(false);
+        a.Controller.PlayElectricShockFeedback();
+        a.Flow.Frames(1);
+        Assert.True(rig.IsShaking);
+    }
 }
