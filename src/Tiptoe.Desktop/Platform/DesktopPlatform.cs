@@ -45,6 +45,10 @@ public sealed class DesktopPlatform
         var platform = new DesktopPlatform(attribution, new RaylibAudioManager(), new DesktopStoreReview(host.Clock));
         Texts.SystemLanguage = (localization ?? DesktopLocalization.FromEnvironment()).Language;
         LanguageSettings.Apply(host.Preferences);
+        // The stored interface size, palette and steering keys hold from the first scene on, a
+        // level scene started on its own included (the settings system applies them again).
+        DisplaySettings.Apply(host);
+        KeySettings.Apply(host);
         DeviceServices.Attribution = platform.Attribution;
         DeviceServices.AudioMixer = platform.AudioMixer;
         DeviceServices.Audio = platform.Audio;

@@ -33,6 +33,9 @@ public sealed class KeyCapture : Component
 
     public Button ResetButton => reset!;
 
+    /// <summary>The message line's label.</summary>
+    public Text MessageLabel => message!;
+
     protected override void Awake()
     {
         _handlers = new Action[chips.Length];

@@ -16,6 +16,7 @@ public sealed class KeyChip : Component
     internal Color idle;
     internal Color waiting;
     internal float nameSize = 46f;
+    internal float longNameSize = 30f;
     internal float askSize = 32f;
 
     /// <summary>The steering button and slot the chip shows.</summary>
@@ -23,6 +24,9 @@ public sealed class KeyChip : Component
     public int Slot { get; internal set; }
 
     public Button Button => button!;
+
+    /// <summary>The chip's label.</summary>
+    public Text Label => label!;
 
     /// <summary>The text on the chip (empty while it shows an arrow).</summary>
     public string Caption => label?.Value ?? "";
@@ -41,7 +45,9 @@ public sealed class KeyChip : Component
             if (angle is { } a) arrow.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -a * MathF.PI / 180f);
         }
         if (label is null) return;
-        label.FontSize = asking ? askSize : nameSize;
-        label.SetText(asking ? Texts.Get("settings.keys.press") : angle is not null ? "" : key == KeyCode.None ? Texts.Get("settings.keys.none") : KeyNames.Of(key));
+        var text = asking ? Texts.Get("settings.keys.press") : angle is not null ? "" : key == KeyCode.None ? Texts.Get("settings.keys.none") : KeyNames.Of(key);
+        // A letter fills the cap; a name (Left Shift, Bild auf) takes a smaller size and may wrap.
+        label.FontSize = asking ? askSize : text.Length <= 3 ? nameSize : longNameSize;
+        label.SetText(text);
     }
 }

@@ -150,11 +150,7 @@ public static class LevelScreensBuilder
     }
 
     /// <summary>Keeps <paramref name="label"/> on the text of <paramref name="key"/> in the current language.</summary>
-    public static Text Keyed(Text label, string key)
-    {
-        TranslatedLabel.Attach(label, key);
-        return label;
-    }
+    public static Text Keyed(Text label, string key) => ScreenTexts.Keyed(label, key);
 
     /// <summary>A title in the screens' look showing the text of <paramref name="key"/> in the current language.</summary>
     public static (Text Shadow, Text Letters) KeyedTitle(Transform parent, string key, float size, Vector2 offset)

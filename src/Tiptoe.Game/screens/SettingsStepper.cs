@@ -23,6 +23,10 @@ public sealed class SettingsStepper : Component
     public event Action<int>? Changed;
 
     public Button Previous => previous!;
+
+    /// <summary>The label of the value shown.</summary>
+    public Text ValueLabel => value!;
+
     public Button Next => next!;
 
     protected override void Awake()

@@ -111,8 +111,7 @@ public sealed class UIGroup_SettingsMenu : UIGroup
         _colourBlindToggle?.SetIsOnWithoutNotify(DisplaySettings.ColourBlind);
         _paletteLater?.SetActive(DisplaySettings.PaletteWaitsForNextLevel);
         _reducedMotionToggle?.SetIsOnWithoutNotify(MotionSettings.Reduced);
-        if (_hapticCaption?.GetComponent<TranslatedLabel>() is { } caption)
-            caption.key = DeviceServices.Haptics == HapticsKind.ScreenShake ? "settings.screenShake" : "settings.vibration";
+        _hapticCaption?.GetComponent<KeyedText>()?.Show(DeviceServices.Haptics == HapticsKind.ScreenShake ? "settings.screenShake" : "settings.vibration");
         ShowTexts();
     }
 
@@ -123,7 +122,6 @@ public sealed class UIGroup_SettingsMenu : UIGroup
         for (var i = 0; i < _interfaceScaleLabels.Length && i < scales.Count; i++)
             _interfaceScaleLabels[i].SetText(Texts.Format("settings.percent", scales[i]));
         _language?.Refresh();
-        if (_hapticCaption?.GetComponent<TranslatedLabel>() is { } caption) _hapticCaption.SetText(Texts.Get(caption.key));
     }
 
     /// <summary>What the language choice <paramref name="index"/> is called: 0 follows the system.</summary>
