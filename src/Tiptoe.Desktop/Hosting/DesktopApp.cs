@@ -311,6 +311,8 @@ public sealed class DesktopApp : IDisposable
     {
         if (_open)
         {
+            // The last frame may have switched full screen (F11, the settings) since it was noted.
+            TrackPlacement();
             if (_options.RememberWindow && _placement is not null && _dataPath is not null) _placement.Save(_dataPath, Host.Log.Warning);
             _canvasLayer?.Dispose();
             _input?.Dispose();
