@@ -85,7 +85,7 @@ public sealed class Canvas : Component
         var wide = rootRect.Width >= rootRect.Height;
         var children = transform.children;
         for (var i = 0; i < children.Count; i++)
-            Walk(children[i], rootRect, Matrix3x2.Identity, 0f, Color.White, true, wide);
+            Walk(children[i], rootRect, Matrix3x2.Identity, 0f, Color.White, true, wide, 1f);
     }
 
     /// <summary>The topmost graphic of this canvas at a canvas point that takes hits, or null.</summary>
@@ -160,14 +160,16 @@ public sealed class Canvas : Component
             var fit = rt.gameObject.GetComponent<ShrinkToFit>();
             if (fit is null || !fit.enabled) continue;
             var scale = fit.ScaleFor(size);
-            size /= scale;
+            // Children drawn smaller in place keep the layout room of their parent.
+            if (!fit.EachInPlace) size /= scale;
             pixels *= scale;
         }
         return new RestLayout(size, pixels);
     }
 
-    private void Walk(Transform t, in UIRect parentRect, in Matrix3x2 parentToCanvas, float parentRotation, Color tint, bool blocks, bool wide)
+    private void Walk(Transform t, in UIRect parentRect, in Matrix3x2 parentToCanvas, float parentRotation, Color tint, bool blocks, bool wide, float fitScale)
     {
+        var childFit = 1f;
         var go = t.gameObject;
         if (!go.ActiveInHierarchy) return;
         var rect = parentRect;
@@ -179,12 +181,17 @@ public sealed class Canvas : Component
             rt.Canvas = this;
             var placement = go.GetComponent<AspectPlacement>();
             if (placement is not null && placement.enabled) placement.ApplyTo(rt, wide);
-            rt.Layout(parentRect, parentToCanvas, parentRotation);
+            rt.Layout(parentRect, parentToCanvas, parentRotation, fitScale);
             rect = rt.Rect;
             toCanvas = rt.LocalToCanvas;
             rotation = rt.CanvasRotationDegrees;
             var fit = go.GetComponent<ShrinkToFit>();
-            if (fit is not null && fit.enabled) Shrink(fit.Apply(rect.Size), ref rect, ref toCanvas);
+            if (fit is not null && fit.enabled)
+            {
+                var scale = fit.Apply(rect.Size);
+                if (fit.EachInPlace) childFit = scale;
+                else Shrink(scale, ref rect, ref toCanvas);
+            }
         }
         var comps = go.components;
         for (var i = 0; i < comps.Count; i++)
@@ -207,6 +214,6 @@ public sealed class Canvas : Component
         }
         var children = t.children;
         for (var i = 0; i < children.Count; i++)
-            Walk(children[i], rect, toCanvas, rotation, tint, blocks, wide);
+            Walk(children[i], rect, toCanvas, rotation, tint, blocks, wide, childFit);
     }
 }

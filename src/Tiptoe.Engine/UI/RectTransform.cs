@@ -104,7 +104,7 @@ public sealed class RectTransform : Component
 
     /// <summary>Lays the element out inside <paramref name="parentRect"/> (the parent's own frame)
     /// whose frame maps to the canvas by <paramref name="parentToCanvas"/>.</summary>
-    internal void Layout(in UIRect parentRect, in Matrix3x2 parentToCanvas, float parentRotation)
+    internal void Layout(in UIRect parentRect, in Matrix3x2 parentToCanvas, float parentRotation, float fitScale = 1f)
     {
         var pMin = parentRect.Min;
         var pSize = parentRect.Size;
@@ -117,15 +117,16 @@ public sealed class RectTransform : Component
         var ls = t.localScale;
         var q = t.localRotation;
         var angle = 2f * MathF.Atan2(q.Z, q.W);
-        var local = Matrix3x2.CreateScale(ls.X, ls.Y);
+        // A fit scale (see ShrinkToFit) is layout, like the size: it counts at rest too.
+        var local = Matrix3x2.CreateScale(ls.X * fitScale, ls.Y * fitScale);
         if (angle != 0f) local *= Matrix3x2.CreateRotation(angle);
         local *= Matrix3x2.CreateTranslation(pivotPos.X + lp.X, pivotPos.Y + lp.Y);
         _toCanvas = local * parentToCanvas;
         if (!Matrix3x2.Invert(_toCanvas, out _fromCanvas)) _fromCanvas = new Matrix3x2(0, 0, 0, 0, float.NaN, float.NaN);
         Rect = new UIRect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         CanvasRotationDegrees = parentRotation + angle * (180f / MathF.PI);
-        var restMin = Vector2.Transform(pivotPos - Pivot * size, parentToCanvas);
-        var restMax = Vector2.Transform(pivotPos + (Vector2.One - Pivot) * size, parentToCanvas);
+        var restMin = Vector2.Transform(pivotPos - Pivot * size * fitScale, parentToCanvas);
+        var restMax = Vector2.Transform(pivotPos + (Vector2.One - Pivot) * size * fitScale, parentToCanvas);
         var lo = Vector2.Min(restMin, restMax);
         var hi = Vector2.Max(restMin, restMax);
         RestBounds = new UIRect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);

@@ -23,6 +23,12 @@ public sealed class ShrinkToFit : Component
         set => _minimumSize = new Vector2(Sane(value.X), Sane(value.Y));
     }
 
+    /// <summary>False (the default) scales what the element holds about its middle, so children
+    /// placed in the middle come closer together; true draws each child smaller about its own
+    /// pivot where it stands, so children docked to the edges keep their places (a screen whose
+    /// parts sit at the window's edges, beside a HUD that takes the whole interface size).</summary>
+    public bool EachInPlace { get; set; }
+
     /// <summary>The scale the children were drawn at in the last layout (1 when they had room).</summary>
     public float ContentScale { get; private set; } = 1f;
 

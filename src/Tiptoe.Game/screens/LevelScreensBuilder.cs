@@ -20,8 +20,11 @@ public static class LevelScreensBuilder
     public static UIGroup_MainMenu BuildMainMenu(Transform parent)
     {
         var menu = Group<UIGroup_MainMenu>(parent, "UIGroup_MainMenu");
-        // Its parts keep to the edges; the title card is what needs the room.
-        menu.GetComponent<ShrinkToFit>()!.MinimumSize = new Vector2(1000f, 1500f);
+        // Its parts keep to the edges, where the HUD's row beside them grows by the whole
+        // interface size: each is drawn smaller where it stands when the title card would not fit.
+        var fit = menu.GetComponent<ShrinkToFit>()!;
+        fit.MinimumSize = new Vector2(1000f, 1500f);
+        fit.EachInPlace = true;
         // Tall windows: the title under the HUD's top row, the button and the legend at the
         // bottom; wide windows: the title left of the stage, the button and legend right of it.
         // Either way the stage is fitted between them, so the cat and the way out stay in view.

@@ -70,6 +70,22 @@ public sealed class InterfaceScaleLayoutTests
         Assert.Equal((height - normal.YMax) * 1.5f, height - large.YMax, 1);
     }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_title_screen_and_the_hud_above_it_keep_apart_at_every_interface_size(int width, int height, int percent)
+    {
+        using var game = new HeadlessGame(width, height, 1, percent);
+        game.Host.RunFrames(5);
+        var card = game.ScreenBounds(game.Find("Card"));
+        var hud = new List<(string, UIRect)>();
+        foreach (var name in new[] { "LevelNumber", "BtnSettings", "BtnSkins" })
+            hud.Add((name, game.ScreenBounds(game.Find(name))));
+        foreach (var (name, rect) in hud)
+            Assert.False(rect.X < card.XMax && card.X < rect.XMax && rect.Y < card.YMax && card.Y < rect.YMax,
+                $"The HUD's {name} {rect} runs into the title card {card}.");
+        Assert.True(card.X >= 0f && card.XMax <= width, $"The title card {card} is wider than the window.");
+    }
+
     public static TheoryData<int, int, int> Sizes()
     {
         var data = new TheoryData<int, int, int>();

@@ -129,4 +129,32 @@ public sealed class InterfaceScaleTests
         Assert.Equal(shown.Width, rest.Pixels.X, 1);
         Assert.Equal(shown.Height, rest.Pixels.Y, 1);
     }
+
+    [Fact]
+    public void Children_drawn_smaller_in_place_keep_their_distance_from_the_edge_they_are_docked_to()
+    {
+        var f = new UiFixture(540, 960);
+        f.Host.App.InterfaceScale = 1.5f;
+        var screen = new GameObject("screen", f.Canvas.transform).AddComponent<RectTransform>().Stretch();
+        var fit = screen.gameObject.AddComponent<ShrinkToFit>();
+        fit.MinimumSize = new Vector2(1000f, 1500f);
+        fit.EachInPlace = true;
+        // A card 960 wide docked 100 units below the top, and a label inside it.
+        var card = new GameObject("card", screen.transform).AddComponent<RectTransform>()
+            .Place(new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(960f, 300f), pivot: new Vector2(0.5f, 1f));
+        var label = new GameObject("label", card.transform).AddComponent<RectTransform>().Stretch(left: 30f, right: 30f);
+        f.Canvas.UpdateLayout();
+
+        // 720 units of width left at 150 %: the card is drawn at 0.72 of its size, still 100 units below the top.
+        Assert.Equal(0.72f, fit.ContentScale, 3);
+        var b = card.CanvasBounds;
+        Assert.Equal(960f * 0.72f, b.Width, 1);
+        Assert.Equal(f.Canvas.ScreenRect.YMax - 100f, b.YMax, 1);
+        Assert.True(b.X >= f.Canvas.ScreenRect.X && b.XMax <= f.Canvas.ScreenRect.XMax);
+        // Its rest bounds (what keeps the stage clear) and its measure at rest agree with what is drawn.
+        Assert.Equal(b.Width, card.RestBounds.Width, 1);
+        var rest = f.Canvas.MeasureAtRest(label);
+        Assert.Equal(new Vector2(900f, 300f), rest.Size);
+        Assert.Equal(label.CanvasBounds.Width * f.Canvas.Scale, rest.Pixels.X, 1);
+    }
 }
