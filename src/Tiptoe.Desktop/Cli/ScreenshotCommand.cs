@@ -10,6 +10,9 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
     /// <summary>Frames rendered when --frames is not given.</summary>
     public const int DefaultFrames = 10;
 
+    /// <summary>Frames run after pausing, before the picture, so the pause menu has come in.</summary>
+    public const int PausedFrames = 40;
+
     public void AddTo(RootCommand root)
     {
         var output = PngOutput();
@@ -17,7 +20,7 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
         var width = CommonOptions.WindowSide("--width", 540, "Window width in pixels");
         var height = CommonOptions.WindowSide("--height", 960, "Window height in pixels");
         var scene = CommonOptions.Scene();
-        var paused = new Option<bool>("--paused") { Description = "Pause (as with Esc) before the last frame." };
+        var paused = new Option<bool>("--paused") { Description = "Pause (as with Esc) and let the pause menu come in before the picture." };
         var overlay = new Option<bool>("--debug-overlay") { Description = "Show the debug overlay (as with F3)." };
         var level = LevelOptions.Level();
         var replay = LevelOptions.Replay();
@@ -94,7 +97,12 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
     private static int Capture(DesktopApp app, string path, int frames, bool pause)
     {
         for (var i = 0; i < frames - 1; i++) app.Frame(1f / 60f);
-        if (pause) app.SetPaused(true);
+        if (pause)
+        {
+            app.SetPaused(true);
+            // The menu's intro plays on real time while the game stands still.
+            for (var i = 0; i < PausedFrames; i++) app.Frame(1f / 60f);
+        }
         if (!app.Frame(1f / 60f, path))
         {
             Console.Error.WriteLine($"tiptoe: the screenshot could not be written to '{path}'.");

@@ -10,7 +10,8 @@ namespace Tiptoe.Desktop.Platform;
 /// <summary>
 /// The desktop's store-review dialog: a card with five stars and "Not now" over the game, shown
 /// when the review flow is launched and closed by either choice. The stars light up to the one
-/// under the pointer's press.
+/// under the pointer's press. A flow launched while a level is in play waits for the level to
+/// end (<see cref="DesktopStoreReview.HoldPanelWhile"/>): the panel never stands over a level.
 /// </summary>
 public sealed class RatingPanel : Component
 {
@@ -98,6 +99,8 @@ public sealed class RatingPanel : Component
         }
         _panel!.SetActive(false);
     }
+
+    protected override void Update() => _review?.ReleaseHeldPanel();
 
     protected override void OnDestroy()
     {

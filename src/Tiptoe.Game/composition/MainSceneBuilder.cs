@@ -89,6 +89,7 @@ public static class MainSceneBuilder
             GameAudio.Install(controller, screens.transform);
             LevelRepaint.Install(controller);
             screens.Bind(controller);
+            OfferSystems.AddTo(systems);
             return new MainScene(controller, screens);
         }
     }

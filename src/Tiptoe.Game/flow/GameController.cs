@@ -315,7 +315,7 @@ public sealed partial class GameController : Component
         _hasLevelOutcome = true;
         Events.RaiseWon(Selected);
         _isLevelRunningNormally = false;
-        SetSelectedLevelIndex(_selectedLevelIndex + 1);
+        AdvanceAfterWin();
         _services?.StopSound(Sound_ElectricLoop);
         FinishLevelCallback();
     }
@@ -439,9 +439,9 @@ public sealed partial class GameController : Component
     /// completed level.</summary>
     public void OnLevelSuccessMenuBtnNextLevelClick(UIGroup_SkinProgress.NextLevelRequestSource source)
     {
-        // The index has moved on at the win: the level just won is the one before it.
+        // The index has moved on at the win, so the level just won was noted then.
         if (source == UIGroup_SkinProgress.NextLevelRequestSource.SkinProgressContinueButtonClick)
-            Events.RaiseCompleted(new LevelCompletion(new LevelInfo(_selectedLevelIndex - 1), _wasATrailOfferShownAfterWinningTheLastLevel,
+            Events.RaiseCompleted(new LevelCompletion(new LevelInfo(_lastWonLevelIndex), _wasATrailOfferShownAfterWinningTheLastLevel,
                 _didPlayerUnlockTheLastOfferedTrail));
         _screens?.CloseSkinProgress();
         StartSelectedLevel();

@@ -8,7 +8,7 @@ namespace Tiptoe.Game.Mechanisms;
 /// <summary>
 /// The cannon the cat carries once it has picked one up. It fires bursts along the cat's facing
 /// whenever the player lets go of the cat, never while the cat is steered, and draws an aiming
-/// line to the first thing in its way.
+/// line to where the shot would first meet something, with the way it would bounce on from a wall.
 /// </summary>
 public sealed class ShootingCannon : Component
 {
@@ -41,6 +41,12 @@ public sealed class ShootingCannon : Component
     internal ISteeringInput? catMovement;
     internal LineRenderer? line;
     internal float aimingLineMaxLength = 6f;
+
+    /// <summary>Length of the aiming line after the first bounce, metres.</summary>
+    internal float aimingLineBounceLength = 1.5f;
+
+    private const int MaxAimHits = 16;
+    private readonly RaycastHit[] _aimHits = new RaycastHit[MaxAimHits];
 
     private CannonBulletPool? _pool;
     private Action<Vector2>? _onCatMovement;
@@ -119,12 +125,86 @@ public sealed class ShootingCannon : Component
         if (line is null) return;
         var muzzle = (_bulletCreationTr ?? transform).position;
         var forward = transform.forward;
-        if (line.PositionCount != 2) line.SetPositionCount(2);
-        line.SetPosition(0, muzzle);
-        var length = aimingLineMaxLength;
-        if (Physics.Raycast(muzzle, forward, out var hit, aimingLineMaxLength, layerMask, QueryTriggerInteraction.Ignore))
-            length = Vector3.Distance(muzzle, hit.point);
-        line.SetPosition(1, muzzle + forward * length);
+        var dir = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+        if (!float.IsFinite(dir.X)) dir = Vector3.UnitZ;
+
+        // The muzzle sits ahead of the cat: standing against a wall, it is inside the wall or
+        // past it, where a ray from it would never meet the wall. The shot is stopped at the wall.
+        var body = transform.position;
+        var pivot = new Vector3(body.X, muzzle.Y, body.Z);
+        var reach = Vector3.Distance(pivot, muzzle);
+        if (reach > 1e-4f && Physics.Raycast(pivot, (muzzle - pivot) / reach, out var blocked, reach, layerMask, QueryTriggerInteraction.Ignore))
+        {
+            SetAimLine(blocked.point, blocked.point);
+            return;
+        }
+
+        // The bullet sweeps its own width from a little behind the muzzle; it first touches
+        // something where its middle is that far along.
+        var radius = _bulletTemplate?._bulletWidth ?? 0f;
+        var origin = muzzle - BulletSweepBehind * dir;
+        if (!FirstAimHit(origin, dir, radius, aimingLineMaxLength + BulletSweepBehind, null, out var hit, out var travelled))
+        {
+            SetAimLine(muzzle, muzzle + dir * aimingLineMaxLength);
+            return;
+        }
+        var end = origin + dir * MathF.Max(travelled, BulletSweepBehind);
+        // A wall (anything that is no target) turns the shot: the line shows the way it goes on.
+        var n = new Vector3(hit.normal.X, 0f, hit.normal.Z);
+        if (travelled <= 0f || n.LengthSquared() < 1e-8f || hit.collider.GetComponentInParent<IBulletTarget>() is not null)
+        {
+            SetAimLine(muzzle, end);
+            return;
+        }
+        var bounced = Vector3.Reflect(dir, Vector3.Normalize(n));
+        var length = aimingLineBounceLength;
+        if (FirstAimHit(end, bounced, radius, length, hit.collider, out _, out var next)) length = next;
+        SetAimLine(muzzle, end, end + bounced * length);
+    }
+
+    /// <summary>How far behind the muzzle a bullet's sweep starts, metres.</summary>
+    private const float BulletSweepBehind = 0.1f;
+
+    /// <summary>The nearest hit of a bullet-wide sweep that would stop or turn the shot (not the
+    /// carrier, not something bullets pass, not <paramref name="leaving"/> where the sweep starts in it).</summary>
+    private bool FirstAimHit(Vector3 origin, Vector3 dir, float radius, float distance, Collider? leaving, out RaycastHit first, out float travelled)
+    {
+        var count = Math.Min(MaxAimHits, Physics.SphereCastAll(origin, radius, dir, _aimHits, distance, layerMask, QueryTriggerInteraction.Ignore));
+        for (var i = 0; i < count; i++)
+        {
+            var hit = _aimHits[i];
+            var c = hit.collider;
+            if (c.gameObject.Tag == GameController.Tag_BulletCanPass || IsCarrier(c)) continue;
+            if (hit.distance <= 0f && ReferenceEquals(c, leaving)) continue;
+            first = hit;
+            travelled = hit.distance;
+            return true;
+        }
+        first = default;
+        travelled = 0f;
+        return false;
+    }
+
+    // The cat that carries the cannon (the cannon's parent and all below it).
+    private bool IsCarrier(Collider c)
+    {
+        var carrier = transform.Parent;
+        return carrier is not null && c.transform.IsChildOf(carrier);
+    }
+
+    private void SetAimLine(Vector3 from, Vector3 to)
+    {
+        if (line!.PositionCount != 2) line.SetPositionCount(2);
+        line.SetPosition(0, from);
+        line.SetPosition(1, to);
+    }
+
+    private void SetAimLine(Vector3 from, Vector3 bounce, Vector3 to)
+    {
+        if (line!.PositionCount != 3) line.SetPositionCount(3);
+        line.SetPosition(0, from);
+        line.SetPosition(1, bounce);
+        line.SetPosition(2, to);
     }
 
     internal void UpdateCurrentState()

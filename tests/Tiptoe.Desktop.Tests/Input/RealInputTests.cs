@@ -59,9 +59,13 @@ public sealed class RealInputTests
         for (var i = 0; i < 4 && game.Count("level_1", "win") == 0; i++) game.Hold(1.0, "Left");
         game.WaitFor(() => game.Count("level_1", "win") == 1, "level 1 to be won", 10);
         Assert.Equal(0, game.Count("level_1", "lose"));
-        // "Next level" on Enter.
-        Thread.Sleep(1000);
-        game.Key("Return");
+        // The bar towards the next coat moves on first; then Enter takes its continue button, as
+        // a player presses again until it answers.
+        for (var i = 0; i < 12 && game.Count("level_2", "load") == 0; i++)
+        {
+            Thread.Sleep(1000);
+            game.Key("Return");
+        }
         game.WaitFor(() => game.Count("level_2", "load") == 1, "level 2 to load after Enter", 10);
     }
 }

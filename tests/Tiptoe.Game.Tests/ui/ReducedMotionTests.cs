@@ -85,4 +85,32 @@ public sealed class ReducedMotionTests
         a.Flow.Frames(1);
         Assert.True(rig.IsShaking);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reward_screens_rays_turn_and_sparkles_swell_unless_motion_is_reduced(bool reduced)
+    {
+        var f = new ScreensFixture();
+        MotionSettings.SetReduced(reduced);
+        var rays = Tiptoe.Game.Screens.Sunburst.Build(f.Screens.Canvas.transform, 8, 300f, Tiptoe.Engine.Rendering.Color.White);
+        var sparkle = new GameObject("Sparkle", f.Screens.Canvas.transform).AddComponent<Tiptoe.Game.Screens.Twinkle>();
+        var sizes = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            f.Run(1f / 60f);
+            sizes.Add(sparkle.transform.localScale.X);
+        }
+        var turned = rays.transform.localEulerAngles.Z;
+        if (reduced)
+        {
+            Assert.Equal(0f, turned);
+            Assert.All(sizes, s => Assert.Equal(1f, s));
+        }
+        else
+        {
+            Assert.True(turned > 1f, $"the rays turned {turned} degrees");
+            Assert.True(sizes.Max() - sizes.Min() > 0.1f);
+        }
+    }
 }
