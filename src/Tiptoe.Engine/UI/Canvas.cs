@@ -150,18 +150,26 @@ public sealed class Canvas : Component
         var wide = ScreenRect.Width >= ScreenRect.Height;
         var size = ScreenRect.Size;
         var pixels = Scale;
+        var inPlace = 1f;
         for (var i = chain.Count - 1; i >= 0; i--)
         {
             var rt = chain[i];
             var placement = rt.gameObject.GetComponent<AspectPlacement>();
             if (placement is not null && placement.enabled) placement.ApplyTo(rt, wide);
             size = (rt.AnchorMax - rt.AnchorMin) * size + rt.SizeDelta;
+            // A parent that draws its children smaller in place does so to point-anchored ones.
+            if (inPlace < 1f && rt.IsPointAnchored) pixels *= inPlace;
+            inPlace = 1f;
             if (i == 0) break;
             var fit = rt.gameObject.GetComponent<ShrinkToFit>();
             if (fit is null || !fit.enabled) continue;
             var scale = fit.ScaleFor(size);
-            // Children drawn smaller in place keep the layout room of their parent.
-            if (!fit.EachInPlace) size /= scale;
+            if (fit.EachInPlace)
+            {
+                inPlace = scale;
+                continue;
+            }
+            size /= scale;
             pixels *= scale;
         }
         return new RestLayout(size, pixels);

@@ -102,8 +102,14 @@ public sealed class RectTransform : Component
     /// <summary>True when a canvas point lies inside the element's rectangle.</summary>
     public bool ContainsCanvasPoint(Vector2 canvasPoint) => Rect.Contains(CanvasToLocal(canvasPoint));
 
+    /// <summary>True when the element is anchored to one point of its parent (not stretched).</summary>
+    public bool IsPointAnchored => AnchorMin == AnchorMax;
+
     /// <summary>Lays the element out inside <paramref name="parentRect"/> (the parent's own frame)
-    /// whose frame maps to the canvas by <paramref name="parentToCanvas"/>.</summary>
+    /// whose frame maps to the canvas by <paramref name="parentToCanvas"/>. A <paramref name="fitScale"/>
+    /// below 1 (see <see cref="ShrinkToFit.EachInPlace"/>) draws a point-anchored element that much
+    /// smaller about its pivot, its distance from an edge it is docked to kept and its distance
+    /// from its parent's middle, on an axis where it is anchored there, scaled alike.</summary>
     internal void Layout(in UIRect parentRect, in Matrix3x2 parentToCanvas, float parentRotation, float fitScale = 1f)
     {
         var pMin = parentRect.Min;
@@ -111,7 +117,14 @@ public sealed class RectTransform : Component
         var aMin = pMin + AnchorMin * pSize;
         var aMax = pMin + AnchorMax * pSize;
         var size = aMax - aMin + SizeDelta;
-        var pivotPos = aMin + (aMax - aMin) * Pivot + AnchoredPosition;
+        var offset = AnchoredPosition;
+        if (fitScale < 1f)
+        {
+            // Stretched elements keep covering their parent.
+            if (!IsPointAnchored) fitScale = 1f;
+            else offset = new Vector2(AnchorMin.X == 0.5f ? offset.X * fitScale : offset.X, AnchorMin.Y == 0.5f ? offset.Y * fitScale : offset.Y);
+        }
+        var pivotPos = aMin + (aMax - aMin) * Pivot + offset;
         var t = transform;
         var lp = t.localPosition;
         var ls = t.localScale;

@@ -24,9 +24,11 @@ public sealed class ShrinkToFit : Component
     }
 
     /// <summary>False (the default) scales what the element holds about its middle, so children
-    /// placed in the middle come closer together; true draws each child smaller about its own
-    /// pivot where it stands, so children docked to the edges keep their places (a screen whose
-    /// parts sit at the window's edges, beside a HUD that takes the whole interface size).</summary>
+    /// placed in the middle come closer together; true draws each point-anchored child smaller
+    /// about its own pivot, children docked to an edge keeping their distance from it and
+    /// children placed from the middle coming closer to it (a screen whose parts sit at the
+    /// window's edges, beside a HUD that takes the whole interface size); stretched children
+    /// keep covering the element.</summary>
     public bool EachInPlace { get; set; }
 
     /// <summary>The scale the children were drawn at in the last layout (1 when they had room).</summary>

@@ -23,7 +23,7 @@ public static class LevelScreensBuilder
         // Its parts keep to the edges, where the HUD's row beside them grows by the whole
         // interface size: each is drawn smaller where it stands when the title card would not fit.
         var fit = menu.GetComponent<ShrinkToFit>()!;
-        fit.MinimumSize = new Vector2(1000f, 1500f);
+        fit.MinimumSize = new Vector2(1080f, 1500f);
         fit.EachInPlace = true;
         // Tall windows: the title under the HUD's top row, the button and the legend at the
         // bottom; wide windows: the title left of the stage, the button and legend right of it.

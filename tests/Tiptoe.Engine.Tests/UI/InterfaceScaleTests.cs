@@ -143,6 +143,9 @@ public sealed class InterfaceScaleTests
         var card = new GameObject("card", screen.transform).AddComponent<RectTransform>()
             .Place(new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(960f, 300f), pivot: new Vector2(0.5f, 1f));
         var label = new GameObject("label", card.transform).AddComponent<RectTransform>().Stretch(left: 30f, right: 30f);
+        // A button placed from the middle, and a shade over everything.
+        var button = UiFixture.Element(screen.transform, "button", new Vector2(940f, 960f), new Vector2(100f, 100f));
+        var shade = new GameObject("shade", screen.transform).AddComponent<RectTransform>().Stretch();
         f.Canvas.UpdateLayout();
 
         // 720 units of width left at 150 %: the card is drawn at 0.72 of its size, still 100 units below the top.
@@ -151,6 +154,11 @@ public sealed class InterfaceScaleTests
         Assert.Equal(960f * 0.72f, b.Width, 1);
         Assert.Equal(f.Canvas.ScreenRect.YMax - 100f, b.YMax, 1);
         Assert.True(b.X >= f.Canvas.ScreenRect.X && b.XMax <= f.Canvas.ScreenRect.XMax);
+        // Placed from the middle, it comes closer to it: 400 units out at rest, 288 now, 72 wide.
+        Assert.Equal(540f + 400f * 0.72f, button.CanvasBounds.Center.X, 1);
+        Assert.Equal(72f, button.CanvasBounds.Width, 1);
+        Assert.True(button.CanvasBounds.XMax <= f.Canvas.ScreenRect.XMax);
+        Assert.Equal(f.Canvas.ScreenRect, shade.CanvasBounds);
         // Its rest bounds (what keeps the stage clear) and its measure at rest agree with what is drawn.
         Assert.Equal(b.Width, card.RestBounds.Width, 1);
         var rest = f.Canvas.MeasureAtRest(label);
