@@ -193,13 +193,6 @@ public sealed class Canvas : Component
             rect = rt.Rect;
             toCanvas = rt.LocalToCanvas;
             rotation = rt.CanvasRotationDegrees;
-            var fit = go.GetComponent<ShrinkToFit>();
-            if (fit is not null && fit.enabled)
-            {
-                var scale = fit.Apply(rect.Size);
-                if (fit.EachInPlace) childFit = scale;
-                else Shrink(scale, ref rect, ref toCanvas);
-            }
         }
         var comps = go.components;
         for (var i = 0; i < comps.Count; i++)
@@ -209,6 +202,13 @@ public sealed class Canvas : Component
                 tint *= g.AnimatedTint;
                 tint = tint with { A = tint.A * g.Alpha };
                 blocks &= g.BlocksRaycasts;
+            }
+            else if (rt is not null && comps[i] is ShrinkToFit fit && fit.enabled)
+            {
+                // Found in the walk over the components that is made anyway: no extra lookup per element.
+                var scale = fit.Apply(rt.Rect.Size);
+                if (fit.EachInPlace) childFit = scale;
+                else Shrink(scale, ref rect, ref toCanvas);
             }
         }
         for (var i = 0; i < comps.Count; i++)
