@@ -37,7 +37,7 @@ public sealed class SettingsInputTests
         using var game = WindowedGame.StartTiptoe();
         OpenSettings(game);
         game.Click(DisplayTabX, TabY);
-        Thread.Sleep(300);
+        Thread.Sleep(1000);
         game.Click(FullscreenX, FullscreenY);
         game.WaitFor(() => game.Geometry() is (_, _, 1600, 1200), "the window to fill the screen", 5);
         Assert.Equal(0, game.Stop());
@@ -49,17 +49,18 @@ public sealed class SettingsInputTests
     {
         using var game = WindowedGame.StartTiptoe();
         OpenSettings(game);
+        // A busy machine draws slowly: each step gets a second to be taken before the next.
         game.Click(ControlsTabX, TabY);
-        Thread.Sleep(300);
+        Thread.Sleep(1000);
         game.Click(LeftSecondKeyX, LeftSecondKeyY);
-        Thread.Sleep(300);
-        // Esc gives up waiting; were it to pause the game, the pause card would take the next click.
+        Thread.Sleep(1000);
+        // Esc gives up waiting; were it to go back out of the settings, the close click would find nothing.
         game.Key("Escape");
-        Thread.Sleep(400);
+        Thread.Sleep(1000);
         game.Click(LeftSecondKeyX, LeftSecondKeyY);
-        Thread.Sleep(300);
+        Thread.Sleep(1000);
         game.Key("q");
-        Thread.Sleep(400);
+        Thread.Sleep(1000);
         game.Click(CloseX, CloseY);
         game.WaitFor(() => game.Count("close", "click") == 1, "the settings to close", 5);
         Thread.Sleep(800);
