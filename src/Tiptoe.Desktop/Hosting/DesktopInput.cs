@@ -6,9 +6,11 @@ namespace Tiptoe.Desktop.Hosting;
 /// <summary>
 /// Feeds the window's mouse, keyboard and first gamepad to the engine once a frame: the left
 /// button becomes finger 0 (with the raw presses and releases between frames where the platform
-/// gives them, <see cref="X11RawButtons"/>), arrows and WASD, Enter and Space, the pad's stick,
-/// d-pad and A become the game's buttons. Keys tapped between two frames come from the window
-/// library's queue of pressed keys, so they are not lost either.
+/// gives them, <see cref="X11RawButtons"/>), the steering keys the player chose (the arrows and
+/// WASD to begin with, <see cref="KeyBindings"/>), Enter and Space, the pad's stick, d-pad and A
+/// become the game's buttons, and every key pressed is reported (for a settings screen waiting
+/// for one). Keys tapped between two frames come from the window library's queue of pressed
+/// keys, so they are not lost either.
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
@@ -18,14 +20,7 @@ internal sealed class DesktopInput : IDisposable
     private const int KeySlots = 512;
     private const int Pad = 0;
 
-    private static readonly KeyboardKey[][] Keys =
-    [
-        [KeyboardKey.Up, KeyboardKey.W],
-        [KeyboardKey.Down, KeyboardKey.S],
-        [KeyboardKey.Left, KeyboardKey.A],
-        [KeyboardKey.Right, KeyboardKey.D],
-        [KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space],
-    ];
+    private const int ButtonCount = (int)ControlButton.Confirm + 1;
 
     private static readonly GamepadButton[] PadButtons =
     [
@@ -39,7 +34,7 @@ internal sealed class DesktopInput : IDisposable
     private readonly Action<bool> _onRawEdge;
     private readonly bool[] _pressedKeys = new bool[KeySlots];
     private readonly int[] _pressedList = new int[KeySlots];
-    private readonly bool[] _reported = new bool[Keys.Length];
+    private readonly bool[] _reported = new bool[ButtonCount];
     private int _pressedCount;
     private Vector2 _mousePosition;
     private Vector2 _lastMouse = new(float.NaN);
@@ -99,6 +94,8 @@ internal sealed class DesktopInput : IDisposable
             _lastMouse = _mousePosition;
         }
         if (_pressedCount > 0) _host.Controls.NoteDevice(InputDevice.Keyboard);
+        // The engine's key numbers are the window library's.
+        for (var i = 0; i < _pressedCount; i++) _host.Controls.ReportKeyPress((KeyCode)_pressedList[i]);
         FeedButtons();
         FeedPad();
     }
@@ -120,12 +117,16 @@ internal sealed class DesktopInput : IDisposable
     {
         var pad = Raylib.IsGamepadAvailable(Pad);
         var controls = _host.Controls;
-        for (var b = 0; b < Keys.Length; b++)
+        var bindings = controls.Keys;
+        for (var b = 0; b < ButtonCount; b++)
         {
             bool keyDown = false, tapped = false;
-            foreach (var key in Keys[b])
+            var count = bindings.KeyCount((ControlButton)b);
+            for (var k = 0; k < count; k++)
             {
-                keyDown |= Raylib.IsKeyDown(key);
+                var key = bindings.KeyAt((ControlButton)b, k);
+                if (key == KeyCode.None || (uint)key >= KeySlots) continue;
+                keyDown |= Raylib.IsKeyDown((KeyboardKey)key);
                 tapped |= _pressedKeys[(int)key];
             }
             var padDown = pad && Raylib.IsGamepadButtonDown(Pad, PadButtons[b]);

@@ -92,6 +92,7 @@ public static class MainSceneBuilder
             controller.winFeedback = new SoundFeedback(GameSounds.LevelWin);
             controller.loseFeedback = new SoundFeedback(GameSounds.LevelLose);
             GameAudio.Install(controller, screens.transform);
+            LevelRepaint.Install(controller);
             screens.Bind(controller);
             OfferSystems.AddTo(systems);
             return new MainScene(controller, screens);

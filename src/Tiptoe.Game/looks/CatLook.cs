@@ -1,6 +1,7 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Cosmetics;
 using Tiptoe.Game.Player;
+using Tiptoe.Game.Services;
 
 namespace Tiptoe.Game.Looks;
 
@@ -142,13 +143,15 @@ public sealed class CatLook : Component
                 rotation = Rotations.Yaw(turn);
             }
         }
-        offset.Y += MathF.Abs(MathF.Sin(_walkPhase)) * 0.04f * moving;
+        // The walk's bob and nod are for show: reduced motion keeps the cat level.
+        var bob = MotionSettings.Reduced ? 0f : moving;
+        offset.Y += MathF.Abs(MathF.Sin(_walkPhase)) * 0.04f * bob;
         pose.localPosition = offset;
         pose.localRotation = rotation;
         if (pose.localScale != scale) pose.localScale = scale;
 
         if (head is not null)
-            head.localRotation = _headRest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(_walkPhase * 2f) * 0.06f * moving);
+            head.localRotation = _headRest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(_walkPhase * 2f) * 0.06f * bob);
         var twitch = MathF.Max(0f, MathF.Sin(t * 1.7f) - 0.93f) * 6f;
         if (earLeft is not null) earLeft.localRotation = _earLeftRest * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, twitch * 0.5f);
         if (earRight is not null) earRight.localRotation = _earRightRest * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -twitch * 0.3f);

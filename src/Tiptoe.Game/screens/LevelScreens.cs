@@ -2,6 +2,7 @@ using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Player;
+using Tiptoe.Game.Resources;
 using Tiptoe.Game.Ui;
 
 namespace Tiptoe.Game.Screens;
@@ -209,7 +210,7 @@ public sealed class LevelScreens : Component, IGameScreens
 
     public void ShowLevelLoadFailed(int levelNumber)
     {
-        _loadFailedText!.SetText($"Level {levelNumber} could not be loaded.");
+        _loadFailedText!.SetText(Texts.Format("load.failedLevel", levelNumber));
         LevelLoadFailed.Show();
     }
 }

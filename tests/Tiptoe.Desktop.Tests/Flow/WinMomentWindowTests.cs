@@ -20,44 +20,44 @@ public sealed class WinMomentWindowTests
     }
 
     [Fact]
-    public void A_level_won_by_its_replay_is_celebrated_on_its_stage_under_the_shade_before_the_screen_after_the_win_comes_in()
+    public void A_level_won_by_its_replay_is_celebrated_on_its_stage_under_the_shade_before_the_screen_after_the_win_comes_in() => WindowThread.Run(() =>
     {
-        using var w = new GameWindow("ok");
-        var folder = Directory.CreateTempSubdirectory("tiptoe-win-moment-");
-        try
-        {
-            w.Tap(TapToPlay);
-            w.PlayLevel(null);
-            Assert.True(w.Controller.IsCelebratingWin);
-            var lit = Shot(w, folder, "lit.png");
+            using var w = new GameWindow("ok");
+            var folder = Directory.CreateTempSubdirectory("tiptoe-win-moment-");
+            try
+            {
+                w.Tap(TapToPlay);
+                w.PlayLevel(null);
+                Assert.True(w.Controller.IsCelebratingWin);
+                var lit = Shot(w, folder, "lit.png");
 
-            // Confetti in the air over the cat, the stage still in full light.
-            w.Until(() => w.Controller.WinCelebrationElapsed >= 0.3f, 1f, "The celebration going on");
-            var flying = Shot(w, folder, "flying.png");
-            w.Until(() => w.Controller.WinCelebrationElapsed >= 0.9f * w.Controller.WinCelebrationTime, 2f, "The shade coming in");
-            var shaded = Shot(w, folder, "shaded.png");
-            Assert.True(w.Controller.IsCelebratingWin);
-            Assert.False(w.Screens.SkinProgress.gameObject.ActiveSelf);
-            Assert.False(w.Screens.TrailClaim.gameObject.ActiveSelf);
+                // Confetti in the air over the cat, the stage still in full light.
+                w.Until(() => w.Controller.WinCelebrationElapsed >= 0.3f, 1f, "The celebration going on");
+                var flying = Shot(w, folder, "flying.png");
+                w.Until(() => w.Controller.WinCelebrationElapsed >= 0.9f * w.Controller.WinCelebrationTime, 2f, "The shade coming in");
+                var shaded = Shot(w, folder, "shaded.png");
+                Assert.True(w.Controller.IsCelebratingWin);
+                Assert.False(w.Screens.SkinProgress.gameObject.ActiveSelf);
+                Assert.False(w.Screens.TrailClaim.gameObject.ActiveSelf);
 
-            var litFloor = Floor(lit);
-            var shadedFloor = Floor(shaded);
-            // Darker, and still the same checkered floor: tile for tile, the shaded picture
-            // follows the lit one (a backdrop in its place would follow nothing).
-            Assert.True(shadedFloor.Average() < litFloor.Average() * 0.6f,
-                $"The stage is not shaded: {litFloor.Average():0} then {shadedFloor.Average():0}.");
-            var follows = Correlation(litFloor, shadedFloor);
-            Assert.True(follows > 0.9f, $"The stage is gone under the shade: the shaded floor follows the lit one by {follows:0.00}.");
-            var paper = Confetti(flying);
-            Assert.True(paper > Confetti(lit) + 10, $"No confetti in the air: {paper} flecks of its colours (lit stage: {Confetti(lit)}).");
+                var litFloor = Floor(lit);
+                var shadedFloor = Floor(shaded);
+                // Darker, and still the same checkered floor: tile for tile, the shaded picture
+                // follows the lit one (a backdrop in its place would follow nothing).
+                Assert.True(shadedFloor.Average() < litFloor.Average() * 0.6f,
+                    $"The stage is not shaded: {litFloor.Average():0} then {shadedFloor.Average():0}.");
+                var follows = Correlation(litFloor, shadedFloor);
+                Assert.True(follows > 0.9f, $"The stage is gone under the shade: the shaded floor follows the lit one by {follows:0.00}.");
+                var paper = Confetti(flying);
+                Assert.True(paper > Confetti(lit) + 10, $"No confetti in the air: {paper} flecks of its colours (lit stage: {Confetti(lit)}).");
 
-            w.Until(() => w.Screens.SkinProgress.gameObject.ActiveSelf, 1f, "The skin-progress screen");
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
-    }
+                w.Until(() => w.Screens.SkinProgress.gameObject.ActiveSelf, 1f, "The skin-progress screen");
+            }
+            finally
+            {
+                folder.Delete(recursive: true);
+            }
+    });
 
     private static Screenshot Shot(GameWindow w, DirectoryInfo folder, string name)
     {
