@@ -25,10 +25,12 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
         var level = LevelOptions.Level();
         var replay = LevelOptions.Replay();
         var at = LevelOptions.At();
+        var looks = new LookOptions();
         var command = new Command("screenshot", "Render a few frames of the start scene and save the last one as a PNG.")
         {
             output, frames, width, height, scene, paused, overlay, level, replay, at,
         };
+        looks.AddTo(command);
         command.Validators.Add(result =>
         {
             if (result.GetResult(level) is not null) return;
@@ -47,16 +49,26 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
                 VSync = false,
                 StartScene = result.GetValue(scene),
                 Seed = 0,
+                Preferences = looks.Preferences(result),
             };
             if (result.GetValue(level) is { } n)
                 return LevelOptions.Screenshot(options, n, result.GetValue(replay), result.GetValue(at), path);
             var pause = result.GetValue(paused);
             var showOverlay = result.GetValue(overlay);
-            return WindowSession.Run(options, app =>
+            // Settings for the picture live in a data folder of its own.
+            var data = options.Preferences.Count > 0 ? Directory.CreateTempSubdirectory("tiptoe-screenshot-") : null;
+            try
             {
-                app.DebugOverlayVisible = showOverlay;
-                return Capture(app, path, count, pause);
-            });
+                return WindowSession.Run(data is null ? options : options with { DataPath = data.FullName }, app =>
+                {
+                    app.DebugOverlayVisible = showOverlay;
+                    return Capture(app, path, count, pause);
+                });
+            }
+            finally
+            {
+                data?.Delete(recursive: true);
+            }
         });
         root.Add(command);
     }

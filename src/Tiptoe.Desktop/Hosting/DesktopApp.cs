@@ -35,6 +35,7 @@ public sealed class DesktopApp : IDisposable
     private CosmeticIconStudio? _icons;
     private DesktopInput? _input;
     private PauseOverlay? _pauseOverlay;
+    private readonly DesktopScreenMode _screenMode = new();
     private readonly string? _dataPath;
     private volatile bool _closeRequested;
     private WindowPlacement? _placement;
@@ -71,6 +72,8 @@ public sealed class DesktopApp : IDisposable
             IsDevelopmentBuild = true,
 #endif
         });
+        // Settings asked for on the command line, as if the player had chosen them.
+        foreach (var (key, value) in options.Preferences) Host.Preferences.SetInt(key, value);
     }
 
     /// <summary>The engine the game runs on.</summary>
@@ -139,6 +142,7 @@ public sealed class DesktopApp : IDisposable
         UpdateScreenSize();
 
         Host.Scenes.SceneUnloaded += OnSceneUnloaded;
+        Tiptoe.Game.Services.DeviceServices.ScreenMode = _screenMode;
         _context = new GameSetupContext(Host, hasWindow: true);
         // Live cat renders are drawn into their pictures before the interface draws them.
         _catRenders = new CatRenderLayer(Host);
@@ -226,16 +230,19 @@ public sealed class DesktopApp : IDisposable
         TrackPlacement();
         var focused = Raylib.IsWindowFocused();
         _input!.Poll(accept: !_cardPaused && focused);
-        if (_input.WasKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (_input.WasKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        _screenMode.ApplyRequest();
+        // While the settings wait for a key to bind, every key is theirs (Esc cancels there).
+        var ownKeys = !Host.Controls.CapturingKey;
+        if (ownKeys && _input.WasKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (ownKeys && _input.WasKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
         var menu = _cardPaused ? null : Menu;
         Host.MakeCurrent();
-        if (_input.WasKeyPressed(KeyboardKey.Escape) || _input.WasPadStartPressed)
+        if ((ownKeys && _input.WasKeyPressed(KeyboardKey.Escape)) || _input.WasPadStartPressed)
         {
             if (menu is not null) menu.Back();
             else SetPaused(!Paused);
         }
-        if (menu is not null && focused && _input.WasKeyPressed(KeyboardKey.R)) menu.RestartLevel();
+        if (menu is not null && focused && ownKeys && _input.WasKeyPressed(KeyboardKey.R)) menu.RestartLevel();
 
         if (focused != _focused)
         {
@@ -332,6 +339,8 @@ public sealed class DesktopApp : IDisposable
     {
         if (_open)
         {
+            // The last frame may have switched full screen (F11, the settings) since it was noted.
+            TrackPlacement();
             if (_options.RememberWindow && _placement is not null && _dataPath is not null) _placement.Save(_dataPath, Host.Log.Warning);
             _canvasLayer?.Dispose();
             _input?.Dispose();

@@ -36,6 +36,8 @@ public sealed class RatingPanel : Component
         var panel = canvas.gameObject.AddComponent<RatingPanel>();
         panel._review = review;
         var root = Stretched(canvas.transform, "RatingPanel");
+        // At a large interface size the card grows as far as the window holds it.
+        root.gameObject.AddComponent<ShrinkToFit>().MinimumSize = new Vector2(940f, 660f);
         panel._panel = root.gameObject;
         Fill(root, Palette.Shade, takesHits: true);
         var card = Element(root.transform, "Card", new Vector2(540f, 980f), new Vector2(900f, 620f));

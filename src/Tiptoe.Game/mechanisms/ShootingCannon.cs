@@ -61,6 +61,9 @@ public sealed class ShootingCannon : Component
 
     public ShootingCannonState State => _state;
 
+    /// <summary>The cannon's bullets, once it has fired.</summary>
+    internal CannonBulletPool? BulletPool => _pool;
+
     public bool IsActivated => _isActivated;
 
     protected override void Awake()
@@ -128,45 +131,37 @@ public sealed class ShootingCannon : Component
         var dir = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
         if (!float.IsFinite(dir.X)) dir = Vector3.UnitZ;
 
-        // The muzzle sits ahead of the cat: standing against a wall, it is inside the wall or
-        // past it, where a ray from it would never meet the wall. The shot is stopped at the wall.
-        var body = transform.position;
-        var pivot = new Vector3(body.X, muzzle.Y, body.Z);
-        var reach = Vector3.Distance(pivot, muzzle);
-        if (reach > 1e-4f && Physics.Raycast(pivot, (muzzle - pivot) / reach, out var blocked, reach, layerMask, QueryTriggerInteraction.Ignore))
-        {
-            SetAimLine(blocked.point, blocked.point);
-            return;
-        }
-
-        // The bullet sweeps its own width from a little behind the muzzle; it first touches
-        // something where its middle is that far along.
+        // A shot meets what lies between the cat's middle and the muzzle before it flies on (the
+        // muzzle pokes through a thin wall the cat stands against), so the line is swept from
+        // there, as wide as the bullet: it ends where the bullet's middle is as it first touches
+        // something, and starts at the muzzle only when the way out is clear.
+        var breech = Breech(muzzle);
+        var reach = Vector3.Distance(breech, muzzle);
         var radius = _bulletTemplate?._bulletWidth ?? 0f;
-        var origin = muzzle - BulletSweepBehind * dir;
-        if (!FirstAimHit(origin, dir, radius, aimingLineMaxLength + BulletSweepBehind, null, out var hit, out var travelled))
+        if (!FirstAimHit(breech, dir, radius, reach + aimingLineMaxLength, null, out var hit, out var travelled))
         {
             SetAimLine(muzzle, muzzle + dir * aimingLineMaxLength);
             return;
         }
-        var end = origin + dir * MathF.Max(travelled, BulletSweepBehind);
+        var end = breech + dir * travelled;
+        var start = travelled < reach ? end : muzzle;
         // A wall (anything that is no target) turns the shot: the line shows the way it goes on.
         var n = new Vector3(hit.normal.X, 0f, hit.normal.Z);
-        if (travelled <= 0f || n.LengthSquared() < 1e-8f || hit.collider.GetComponentInParent<IBulletTarget>() is not null)
+        if (n.LengthSquared() < 1e-8f || hit.collider.GetComponentInParent<IBulletTarget>() is not null)
         {
-            SetAimLine(muzzle, end);
+            SetAimLine(start, end);
             return;
         }
         var bounced = Vector3.Reflect(dir, Vector3.Normalize(n));
         var length = aimingLineBounceLength;
         if (FirstAimHit(end, bounced, radius, length, hit.collider, out _, out var next)) length = next;
-        SetAimLine(muzzle, end, end + bounced * length);
+        SetAimLine(start, end, end + bounced * length);
     }
 
-    /// <summary>How far behind the muzzle a bullet's sweep starts, metres.</summary>
-    private const float BulletSweepBehind = 0.1f;
-
-    /// <summary>The nearest hit of a bullet-wide sweep that would stop or turn the shot (not the
-    /// carrier, not something bullets pass, not <paramref name="leaving"/> where the sweep starts in it).</summary>
+    /// <summary>The nearest hit of a bullet-wide sweep that would stop or turn the shot: not the
+    /// carrier, not something bullets pass, and nothing the sweep starts in — what the cat's
+    /// middle stands in when <paramref name="leaving"/> is null, else <paramref name="leaving"/>,
+    /// the surface the shot bounces off.</summary>
     private bool FirstAimHit(Vector3 origin, Vector3 dir, float radius, float distance, Collider? leaving, out RaycastHit first, out float travelled)
     {
         var count = Math.Min(MaxAimHits, Physics.SphereCastAll(origin, radius, dir, _aimHits, distance, layerMask, QueryTriggerInteraction.Ignore));
@@ -175,7 +170,7 @@ public sealed class ShootingCannon : Component
             var hit = _aimHits[i];
             var c = hit.collider;
             if (c.gameObject.Tag == GameController.Tag_BulletCanPass || IsCarrier(c)) continue;
-            if (hit.distance <= 0f && ReferenceEquals(c, leaving)) continue;
+            if (hit.distance <= 0f && (leaving is null || ReferenceEquals(c, leaving))) continue;
             first = hit;
             travelled = hit.distance;
             return true;
@@ -233,11 +228,20 @@ public sealed class ShootingCannon : Component
         }
     }
 
+    /// <summary>Fires one bullet from the muzzle along the cat's facing; what lies between the
+    /// cat's middle and the muzzle is met on the way out (<see cref="CannonBullet.LeaveBarrel"/>).</summary>
     public void Shoot()
     {
-        var muzzle = _bulletCreationTr ?? transform;
-        CreateBullet(muzzle.position, transform.forward);
+        var muzzle = (_bulletCreationTr ?? transform).position;
+        CreateBullet(muzzle, transform.forward)?.LeaveBarrel(Breech(muzzle), transform.Parent ?? transform);
         _tankAnimator?.SetTrigger(AnimTrigger_Shoot);
+    }
+
+    /// <summary>Where a shot starts its way out: the cat's middle, at the muzzle's height.</summary>
+    private Vector3 Breech(Vector3 muzzle)
+    {
+        var body = transform.position;
+        return new Vector3(body.X, muzzle.Y, body.Z);
     }
 
     public CannonBullet? CreateBullet(Vector3 pos, Vector3 dir)

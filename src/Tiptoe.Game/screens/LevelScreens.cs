@@ -2,6 +2,7 @@ using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Player;
+using Tiptoe.Game.Resources;
 using Tiptoe.Game.Ui;
 
 namespace Tiptoe.Game.Screens;
@@ -33,6 +34,9 @@ public sealed class LevelScreens : Component, IGameScreens
     public UIGroup_SettingsMenu SettingsMenu { get; private set; } = null!;
     public UIGroup_LevelFail LevelFail { get; private set; } = null!;
     public UIGroup_GameFinish GameFinish { get; private set; } = null!;
+
+    /// <summary>The shade that comes over the stage while a won level is celebrated.</summary>
+    public WinShade WinShade { get; private set; } = null!;
     public UIGroup LevelLoadFailed { get; private set; } = null!;
 
     /// <summary>The screen after a won level: the bar towards the next coat.</summary>
@@ -97,6 +101,8 @@ public sealed class LevelScreens : Component, IGameScreens
         screens.SkinsButton.Clicked += screens.CosmeticsMenu.Show;
         // The wardrobe belongs to the HUD: it goes when the level's HUD goes.
         screens.InGameHud.Event_OnClose += _ => screens.CosmeticsMenu.CloseNow();
+        // Over the stage and its HUD while a won level is celebrated, under every screen.
+        screens.WinShade = WinShade.Build(root);
         screens.MainMenu = LevelScreensBuilder.BuildMainMenu(root);
         screens.LevelFail = LevelScreensBuilder.BuildLevelFail(root, CatPictures.Both(catPictureSize));
         screens.GameFinish = LevelScreensBuilder.BuildGameFinish(root);
@@ -159,6 +165,8 @@ public sealed class LevelScreens : Component, IGameScreens
         LevelFail.ShouldShowSkipLevelButton = () => controller.ShouldShowSkipLevelButton;
         SkinProgress.Event_OnStartNextLevel += controller.OnLevelSuccessMenuBtnNextLevelClick;
         TrailClaim.Event_Finish += controller.OnTrailClaimFinish;
+        GameFinish.UICtrl_BtnNext.Event_OnClick += _ => controller.OnGameFinishBtnNextClick();
+        WinShade._controller = controller;
         controller._obj_CatRender = CatRender;
         SkinsButton.Clicked += controller.OnSkinMenuBtnClick;
         // The skins button is one of the menu buttons the first move of a level puts away.
@@ -196,9 +204,13 @@ public sealed class LevelScreens : Component, IGameScreens
 
     public void CloseTrailClaim() => TrailClaim.CloseWithDefaultDelay();
 
+    public void ShowGameFinish() => GameFinish.Show();
+
+    public void CloseGameFinish() => GameFinish.CloseWithDefaultDelay();
+
     public void ShowLevelLoadFailed(int levelNumber)
     {
-        _loadFailedText!.SetText($"Level {levelNumber} could not be loaded.");
+        _loadFailedText!.SetText(Texts.Format("load.failedLevel", levelNumber));
         LevelLoadFailed.Show();
     }
 }

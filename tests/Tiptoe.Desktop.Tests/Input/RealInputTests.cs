@@ -5,7 +5,7 @@ public sealed class RealInputTests
 {
     // The default window is 540 × 960: half the 1080 × 1920 layout.
     private const int GearX = 491, GearY = 49;
-    private const int SettingsCloseX = 270, SettingsCloseY = 560;
+    private const int SettingsCloseX = 270, SettingsCloseY = 836;
 
     [Fact]
     public void A_click_whose_press_and_release_fall_in_one_frame_opens_settings_every_time()
