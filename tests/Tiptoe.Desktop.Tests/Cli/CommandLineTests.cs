@@ -40,6 +40,8 @@ public sealed class CommandLineTests
         { ["--test-group", "7"], "--test-group must be from 1 to 3" },
         { ["soak", "--minutes", "0"], "nothing to play" },
         { ["soak", "--minutes", "100000"], "--minutes must be from 0 to 1440" },
+        { ["soak", "--minutes", "ten", "--loops", "0"], "--minutes must be from 0 to 1440 (got ten)" },
+        { ["--level", "two"], "--level must be a level number, 1 or more (got two)" },
         { ["--level", "0"], "--level must be 1 or more" },
         { ["--level", "-1"], "--level must be 1 or more" },
         { ["--level", "99"], "level 99 does not exist" },

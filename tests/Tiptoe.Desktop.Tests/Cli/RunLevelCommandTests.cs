@@ -84,13 +84,26 @@ public sealed class RunLevelCommandTests
         }
     }
 
+    /// <summary>Where the first line of <paramref name="prefab"/> stands in a shipped level's objects, as the reader counts them.</summary>
+    private static string IndexOfPrefab(string level, string prefab)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Levels, level)));
+        var i = 0;
+        foreach (var o in doc.RootElement.GetProperty("objects").EnumerateArray())
+        {
+            if (o.TryGetProperty("prefab", out var name) && name.GetString() == prefab) return i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            i++;
+        }
+        throw new InvalidDataException($"{level} has no {prefab}");
+    }
+
     [Theory]
     [InlineData("fifo", false, "Level_3.json: cannot be read: it is empty or not a regular file")]
     [InlineData("device", false, "Level_3.json: cannot be read: it is empty or not a regular file")]
     [InlineData("sparse", false, "Level_3.json: cannot be read: it is 3221225472 bytes long")]
     [InlineData("spin", false, "Level_3.json: objects[5] (Guard): spinSpeed: must be at most 720")]
     [InlineData("bounds", false, "Level_3.json: bounds.min: every number must be at least -100")]
-    [InlineData("name", false, "Level_3.json: objects[6]: prefab: unknown prefab \"XXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXX…\" (3000000 characters)")]
+    [InlineData("name", false, "Level_3.json: objects[{SuccessArea}]: prefab: unknown prefab \"XXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXXX…\" (3000000 characters)")]
     [InlineData("nested", false, "Level_3.json: not valid JSON (line 1)")]
     [InlineData("fifo", true, "tiptoe: the replay file")]
     [InlineData("hold", true, "Level_3.json: [0]: hold: every number must be at most 100")]
@@ -107,7 +120,7 @@ public sealed class RunLevelCommandTests
             var args = asReplay ? new[] { "run-level", "3", "--replay", path, "--levels", Levels } : new[] { "run-level", path, "--levels", Levels };
             var r = TiptoeProcess.Run(args, timeoutSeconds: 60);
             Assert.Equal(2, r.ExitCode);
-            Assert.StartsWith(firstLine, r.ErrorLines[0]);
+            Assert.StartsWith(firstLine.Replace("{SuccessArea}", IndexOfPrefab("Level_3.json", "SuccessArea")), r.ErrorLines[0]);
             Assert.DoesNotContain("exception", r.Error, StringComparison.OrdinalIgnoreCase);
             Assert.All(r.ErrorLines, l => Assert.InRange(l.Length, 1, 600));
             Assert.Equal("", r.Output.Trim());
