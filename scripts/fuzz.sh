@@ -62,4 +62,20 @@ awk '
     printf "  slowest process: %s (%.3f s, start-up included)\n", slowname, slow
     exit (bad + unhandled + long > 0)
   }' "$work/cli.txt" || status=1
+
+# What the program made of each file, beside how the same case ended in one process: a file
+# refused there must be refused here too, and a clean run must not turn into an error.
+if [ -f "$work/report.txt.cases" ]; then
+  say "Exit codes of tiptoe run-level by how the case ended in one process:"
+  awk '
+    FNR == NR { index_ = $1; $1 = $2 = $3 = $4 = ""; sub(/^ +/, ""); class[index_] = $0; next }
+    { split($5, p, "-"); k = class[p[2]] "|" $1; n[k]++; if (!(class[p[2]] in seen)) { seen[class[p[2]]] = 1; order[++m] = class[p[2]] } }
+    END {
+      for (i = 1; i <= m; i++) {
+        c = order[i]; line = ""
+        for (code = 0; code <= 255; code++) if ((c "|" code) in n) line = line sprintf(" exit %d: %d,", code, n[c "|" code])
+        sub(/,$/, "", line); printf "  %s:%s\n", c, line
+      }
+    }' "$work/report.txt.cases" "$work/cli.txt"
+fi
 exit $status
