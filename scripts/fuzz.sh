@@ -34,8 +34,9 @@ play_one() {
   err="$out.err"
   start=$(date +%s.%N)
   code=0
+  # Replays are named Level_N_<what>.json and played on level N; anything else is a level file.
   case "$base" in
-    Level_*_caught.json|Level_*_zapped.json)
+    Level_*_*.json)
       level=${base#Level_}; level=${level%%_*}
       TIPTOE_DATA_DIR="$work/data" timeout 60 "$program" run-level "$level" --replay "$f" --max-seconds 30 >"$out" 2>"$err" || code=$? ;;
     *)

@@ -83,7 +83,7 @@ public static class LevelFileReader
     {
         prefabs ??= PrefabRegistry.Game;
         var start = problems.Count;
-        var ctx = new LevelProblems(fileName, problems);
+        var ctx = new LevelProblems(fileName, problems) { Prefabs = prefabs };
         var doc = ParseDocument(ctx, json);
         if (doc is null) return null;
         using (doc)

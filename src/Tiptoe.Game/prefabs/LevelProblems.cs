@@ -18,6 +18,9 @@ public sealed class LevelProblems(string fileName, List<string> lines)
     private int _untold;
     private bool _finished;
 
+    /// <summary>The registry whose entries read the file; null when it is not known.</summary>
+    public PrefabRegistry? Prefabs { get; init; }
+
     /// <summary>The file's name as it starts every line.</summary>
     public string FileName { get; } = ProblemText.Clip(fileName, MaxFileName);
 

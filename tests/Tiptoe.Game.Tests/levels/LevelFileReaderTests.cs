@@ -362,6 +362,24 @@ public sealed class LevelFileReaderTests
         }, level!.Objects[2].Settings);
     }
 
+    [Theory]
+    // As shipped: on the wall it watches.
+    [InlineData("[-2.5, 0, 1.5]", null)]
+    [InlineData("[-2.3, 0, 1.2]", null)]
+    // Moved off it (two values swapped by a slip): the level cannot be built, so it is refused here, not when it is played.
+    [InlineData("[0, 0, 1.5]", "Level_14.json: objects: a WhenWallBreaks line stands at [0, 1.5], where no breakable wall stands")]
+    public void A_lesson_line_that_watches_a_breakable_wall_must_stand_on_one(string position, string? problem)
+    {
+        const string line = """{ "prefab": "WhenWallBreaks", "position": [-2.5, 0, 1.5]""";
+        var shipped = File.ReadAllText(Path.Combine(LevelPaths.Folder, "Level_14.json"));
+        Assert.Contains(line, shipped);
+        var json = shipped.Replace(line, """{ "prefab": "WhenWallBreaks", "position": """ + position);
+        var problems = new List<string>();
+        var level = LevelFileReader.Parse("Level_14.json", json, problems);
+        Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, problems);
+        Assert.Equal(problem is null, level is not null);
+    }
+
     [Fact]
     public void A_missing_file_is_reported_not_thrown()
     {
