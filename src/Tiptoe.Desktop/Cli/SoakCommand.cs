@@ -261,9 +261,11 @@ internal sealed class SoakCommand : ITiptoeCommand
             return _won;
         }
 
-        /// <summary>True when no screen is closing or swallowing presses.</summary>
+        /// <summary>True when no screen is closing or swallowing presses. The rating prompt,
+        /// which comes up between levels once, is answered "Not now" as a player would.</summary>
         private bool ScreensGone()
         {
+            if (EngineObject.FindFirstObjectByType<RatingPanel>() is { IsShown: true } rating) rating.Choose(0);
             EngineObject.FindObjectsByType(_groups);
             foreach (var g in _groups)
                 if (g.gameObject.ActiveInHierarchy && (g.IsInClosingProcess || g.IsRaycastBlocked)) return false;
