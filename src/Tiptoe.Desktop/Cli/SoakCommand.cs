@@ -212,15 +212,19 @@ internal sealed class SoakCommand : ITiptoeCommand
                     if (!WaitUntil(ScreensGone, LoadFrames)) return Fail($"the screen after level {run.Level} did not close (loop {loop}).");
                     if (won == true)
                     {
-                        // A trail replay's win is followed by its level again, the last level's
-                        // solution by the first level.
-                        if (!run.IsSolution) gc.SetSelectedLevelIndex(run.Level - 1);
-                        else if (run.Level == plan.Levels) gc.SetSelectedLevelIndex(0);
+                        // A trail replay's win is followed by its level again, a solution's by
+                        // the next level and the last level's by the first, as a player picks it
+                        // in the level select (a level won again would go on to the furthest one).
+                        gc.SetSelectedLevelIndex(run.IsSolution ? run.Level % plan.Levels : run.Level - 1);
                         gc.OnLevelSuccessMenuBtnNextLevelClick(Tiptoe.Game.Screens.UIGroup_SkinProgress.NextLevelRequestSource.SkinProgressContinueButtonClick);
                         // The first win of the last level brings the ending first; a player presses on.
                         if (screens.GameFinish.gameObject.ActiveSelf)
                         {
                             if (!WaitUntil(ScreensGone, LoadFrames)) return Fail($"the game-finish screen did not settle (loop {loop}).");
+                            // Its button closes it and starts the level at once; closed first, the
+                            // next replay's first press meets the level and not the closing screen.
+                            screens.CloseGameFinish();
+                            if (!WaitUntil(ScreensGone, LoadFrames)) return Fail($"the game-finish screen did not close (loop {loop}).");
                             gc.OnGameFinishBtnNextClick();
                         }
                     }
@@ -264,9 +268,11 @@ internal sealed class SoakCommand : ITiptoeCommand
             return _won;
         }
 
-        /// <summary>True when no screen is closing or swallowing presses.</summary>
+        /// <summary>True when no screen is closing or swallowing presses. The rating prompt,
+        /// which comes up between levels once, is answered "Not now" as a player would.</summary>
         private bool ScreensGone()
         {
+            if (EngineObject.FindFirstObjectByType<RatingPanel>() is { IsShown: true } rating) rating.Choose(0);
             EngineObject.FindObjectsByType(_groups);
             foreach (var g in _groups)
                 if (g.gameObject.ActiveInHierarchy && (g.IsInClosingProcess || g.IsRaycastBlocked)) return false;
