@@ -57,7 +57,7 @@ internal sealed class BenchCommand : ITiptoeCommand
             return null;
         }
         if (File.Exists(level)) return new LevelPlaySetup(folder, library.Count + 1, 1, Path.GetFullPath(level));
-        error = $"'{level}' is neither a level number nor a level file.";
+        error = $"'{InputFile.Shown(level)}' is neither a level number nor a level file.";
         return null;
     }
 

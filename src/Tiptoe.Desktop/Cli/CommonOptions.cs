@@ -37,22 +37,52 @@ internal static class CommonOptions
 
     /// <summary>An integer option from <paramref name="minimum"/> to <paramref name="maximum"/>.</summary>
     public static Option<int> Whole(string name, int minimum, int maximum, int defaultValue, string description, string helpName)
-    {
-        var option = new Option<int>(name)
+        => new(name)
         {
-            Description = $"{description} ({minimum} to {maximum}).",
+            Description = FormattableString.Invariant($"{description} ({minimum} to {maximum})."),
             HelpName = helpName,
             DefaultValueFactory = _ => defaultValue,
+            CustomParser = result =>
+            {
+                var token = Token(result);
+                if (TryParseWhole(token, out var value) && value >= minimum && value <= maximum) return value;
+                result.AddError(FormattableString.Invariant($"{name} must be from {minimum} to {maximum} (got {InputFile.Shown(token)})."));
+                return defaultValue;
+            },
         };
-        option.Validators.Add(result =>
+
+    /// <summary>An optional integer option; <paramref name="check"/> says what is wrong with a
+    /// number (null when it is fine), and <paramref name="notANumber"/> what is wrong with anything else.</summary>
+    public static Option<int?> OptionalWhole(string name, string description, string helpName, Func<int, string?> check, string notANumber)
+        => new(name)
         {
-            if (result.Tokens.Count == 0) return;
-            if (int.TryParse(result.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
-                && (value < minimum || value > maximum))
-                result.AddError($"{name} must be from {minimum} to {maximum} (got {value}).");
-        });
-        return option;
-    }
+            Description = description,
+            HelpName = helpName,
+            CustomParser = result =>
+            {
+                var token = Token(result);
+                if (!TryParseWhole(token, out var value))
+                {
+                    result.AddError($"{notANumber} (got {InputFile.Shown(token)}).");
+                    return null;
+                }
+                if (check(value) is { } problem) result.AddError(problem);
+                return value;
+            },
+        };
+
+    /// <summary>A whole number as a command line writes it: digits with an optional sign, read
+    /// the same in every locale.</summary>
+    public static bool TryParseWhole(string token, out int value)
+        => int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>A number as a command line writes it ("1.5", "2e3"), read the same in every locale:
+    /// the player's own decimal comma or digit grouping would turn "1.5" into 15.</summary>
+    public static bool TryParseNumber(string token, out float value)
+        => float.TryParse(token, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent,
+            CultureInfo.InvariantCulture, out value);
+
+    private static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
 
     /// <summary>A time option in seconds: a finite number from <paramref name="minimum"/> (or more
     /// than it, when <paramref name="minimumExcluded"/>) to <paramref name="maximum"/>.</summary>
@@ -62,21 +92,21 @@ internal static class CommonOptions
         var range = minimumExcluded
             ? string.Format(c, "more than {0} and at most {1}", minimum, maximum)
             : string.Format(c, "from {0} to {1}", minimum, maximum);
-        var option = new Option<float>(name)
+        return new Option<float>(name)
         {
             Description = $"{description} ({range} seconds).",
             HelpName = "SECONDS",
             DefaultValueFactory = _ => defaultValue,
+            CustomParser = result =>
+            {
+                var token = Token(result);
+                // Plain numbers only: "1,5" is no 15 seconds, whatever the player's locale makes of it.
+                var number = TryParseNumber(token, out var value);
+                var tooSmall = minimumExcluded ? !(value > minimum) : !(value >= minimum);
+                if (number && !tooSmall && value <= maximum) return value;
+                result.AddError($"{name} must be {range} seconds (got {InputFile.Shown(token)}).");
+                return defaultValue;
+            },
         };
-        option.Validators.Add(result =>
-        {
-            if (result.Tokens.Count == 0) return;
-            var token = result.Tokens[0].Value;
-            if (!float.TryParse(token, NumberStyles.Float, c, out var value)) return;
-            var tooSmall = minimumExcluded ? !(value > minimum) : !(value >= minimum);
-            if (tooSmall || !(value <= maximum))
-                result.AddError($"{name} must be {range} seconds (got {token}).");
-        });
-        return option;
     }
 }

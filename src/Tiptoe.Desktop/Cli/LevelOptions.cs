@@ -19,19 +19,9 @@ internal static class LevelOptions
     private const int MaxLoadFrames = 600;
 
     public static Option<int?> Level()
-    {
-        var option = new Option<int?>("--level")
-        {
-            Description = "Start at this level (1, 2, …) of the levels folder.",
-            HelpName = "N",
-        };
-        option.Validators.Add(result =>
-        {
-            if (result.Tokens.Count > 0 && int.TryParse(result.Tokens[0].Value, out var n) && n < 1)
-                result.AddError($"--level must be 1 or more (got {n}).");
-        });
-        return option;
-    }
+        => CommonOptions.OptionalWhole("--level", "Start at this level (1, 2, …) of the levels folder.", "N",
+            n => n < 1 ? FormattableString.Invariant($"--level must be 1 or more (got {n}).") : null,
+            "--level must be a level number, 1 or more");
 
     public static Option<int> TestGroup()
         => CommonOptions.Whole("--test-group", 1, 3, 1, "The publisher test group the game is told at start", "N");

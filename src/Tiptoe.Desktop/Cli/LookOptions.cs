@@ -15,11 +15,10 @@ internal sealed class LookOptions
         HelpName = "LANG",
     };
 
-    private readonly Option<int?> _uiScale = new("--ui-scale")
-    {
-        Description = "Interface size in percent: 100, 125 or 150.",
-        HelpName = "PERCENT",
-    };
+    private readonly Option<int?> _uiScale = CommonOptions.OptionalWhole("--ui-scale", "Interface size in percent: 100, 125 or 150.", "PERCENT",
+        percent => DisplaySettings.InterfaceScales.Contains(percent) ? null : ScaleProblem, ScaleProblem.TrimEnd('.'));
+
+    private static readonly string ScaleProblem = $"--ui-scale must be one of {string.Join(", ", DisplaySettings.InterfaceScales)}.";
 
     private readonly Option<bool> _colourBlind = new("--colour-blind")
     {
@@ -32,12 +31,6 @@ internal sealed class LookOptions
         {
             if (result.Tokens.Count > 0 && !Texts.Languages.Contains(result.Tokens[0].Value))
                 result.AddError($"--language must be one of {string.Join(", ", Texts.Languages)}.");
-        });
-        _uiScale.Validators.Add(result =>
-        {
-            if (result.Tokens.Count == 0) return;
-            if (!int.TryParse(result.Tokens[0].Value, out var percent) || !DisplaySettings.InterfaceScales.Contains(percent))
-                result.AddError($"--ui-scale must be one of {string.Join(", ", DisplaySettings.InterfaceScales)}.");
         });
     }
 

@@ -17,7 +17,7 @@ internal sealed class RunLevelCommand : ITiptoeCommand
     {
         var level = new Argument<string>("level") { Description = "A level number (1, 2, …) or the path of a level file.", HelpName = "N|file" };
         var replay = new Option<FileInfo?>("--replay") { Description = "A replay file (a JSON array of steps) to play instead of the level's solution.", HelpName = "FILE" };
-        var seed = new Option<int>("--seed") { Description = "Seed of the game's random generator.", HelpName = "N", DefaultValueFactory = _ => 0 };
+        var seed = CommonOptions.Whole("--seed", int.MinValue, int.MaxValue, 0, "Seed of the game's random generator", "N");
         var maxSeconds = CommonOptions.Seconds("--max-seconds", 0f, true, LevelRunner.MaxSeconds, 120f, "Give up after this many seconds of game time");
         var levels = new Option<DirectoryInfo?>("--levels") { Description = "The folder of the level files.", HelpName = "DIR" };
         var stats = new Option<bool>("--stats") { Description = "Also print the simulation speed on the error stream." };
@@ -52,7 +52,7 @@ internal sealed class RunLevelCommand : ITiptoeCommand
         else if (File.Exists(level)) file = Path.GetFullPath(level);
         else
         {
-            error.WriteLine($"tiptoe: '{level}' is neither a level number nor a level file.");
+            error.WriteLine($"tiptoe: '{InputFile.Shown(level)}' is neither a level number nor a level file.");
             return TiptoeCommandLine.UsageError;
         }
 

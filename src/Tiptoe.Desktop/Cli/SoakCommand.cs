@@ -36,12 +36,15 @@ internal sealed class SoakCommand : ITiptoeCommand
         {
             minutes, loops, width, height, verbose,
         };
-        command.Validators.Add(result =>
-        {
-            if (result.GetValue(minutes) == 0 && result.GetValue(loops) == 0) result.AddError("--minutes and --loops are both 0: nothing to play.");
-        });
         command.SetAction(result =>
         {
+            // Checked here, once each number has been read and found in its range: a check while
+            // parsing would ask a refused number for its value.
+            if (result.GetValue(minutes) == 0 && result.GetValue(loops) == 0)
+            {
+                Console.Error.WriteLine("tiptoe: --minutes and --loops are both 0: nothing to play. (see 'tiptoe --help')");
+                return TiptoeCommandLine.UsageError;
+            }
             var folder = LevelLibrary.FindDefaultFolder() ?? Path.Combine(Environment.CurrentDirectory, "levels");
             var plan = SoakPlan.Read(folder, out var problems);
             if (plan is null)

@@ -38,7 +38,8 @@ public static class TiptoeCommandLine
         var result = Build().Parse(args);
         if (result.Errors.Count > 0)
         {
-            error.WriteLine($"tiptoe: {result.Errors[0].Message} (see 'tiptoe --help')");
+            // The parser's own lines repeat the argument they refuse, however long or odd it is.
+            error.WriteLine($"tiptoe: {InputFile.Shown(result.Errors[0].Message)} (see 'tiptoe --help')");
             return UsageError;
         }
         return result.Invoke();

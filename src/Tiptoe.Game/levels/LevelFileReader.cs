@@ -13,8 +13,11 @@ namespace Tiptoe.Game.Levels;
 /// </summary>
 public static class LevelFileReader
 {
-    /// <summary>The most steps a replay or a solution may hold.</summary>
-    public const int MaxReplaySteps = 100_000;
+    /// <summary>The most steps a replay or a solution may hold (<see cref="PrefabRegistry.MaxReplaySteps"/>).</summary>
+    public const int MaxReplaySteps = PrefabRegistry.MaxReplaySteps;
+
+    /// <summary>The longest level or replay file read, bytes (<see cref="PrefabRegistry.MaxFileBytes"/>).</summary>
+    public const long MaxFileBytes = PrefabRegistry.MaxFileBytes;
 
     private static readonly VectorField BoundsMin = new("min", 2, Vector3.Zero, required: true, FieldRange.From(-CommonFields.MaxCoordinate, CommonFields.MaxCoordinate));
     private static readonly VectorField BoundsMax = new("max", 2, Vector3.Zero, required: true, FieldRange.From(-CommonFields.MaxCoordinate, CommonFields.MaxCoordinate));
@@ -29,6 +32,8 @@ public static class LevelFileReader
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
+        // A key written twice is a slip: which of the two counts is nowhere to be seen.
+        AllowDuplicateProperties = false,
     };
 
     /// <summary>Reads a level file from disk; the problems list is empty when it is sound.
@@ -36,20 +41,30 @@ public static class LevelFileReader
     public static LevelFile? ReadFile(string path, List<string> problems, PrefabRegistry? prefabs = null)
     {
         var name = Path.GetFileName(path);
-        string text;
-        try
+        var text = BoundedFile.ReadText(path, MaxFileBytes, out var unreadable);
+        if (text is null)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problems.Add($"{name}: cannot be read: {e.Message}");
+            new LevelProblems(name, problems).Add("", "", "cannot be read: " + unreadable);
             return null;
         }
         return Parse(name, text, problems, prefabs);
     }
 
-    private static JsonDocument? ParseDocument(string fileName, string json, List<string> problems)
+    /// <summary>Reads a replay file from disk (see <see cref="ParseReplay"/>); null with the problems
+    /// when it cannot be read or has any.</summary>
+    public static IReadOnlyList<ReplayStep>? ReadReplayFile(string path, List<string> problems)
+    {
+        var name = Path.GetFileName(path);
+        var text = BoundedFile.ReadText(path, MaxFileBytes, out var unreadable);
+        if (text is null)
+        {
+            new LevelProblems(name, problems).Add("", "", "cannot be read: " + unreadable);
+            return null;
+        }
+        return ParseReplay(name, text, problems);
+    }
+
+    private static JsonDocument? ParseDocument(LevelProblems ctx, string json)
     {
         try
         {
@@ -57,7 +72,8 @@ public static class LevelFileReader
         }
         catch (JsonException e)
         {
-            problems.Add($"{fileName}: not valid JSON (line {(e.LineNumber ?? 0) + 1}): {FirstSentence(e.Message)}");
+            var line = ((e.LineNumber ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+            ctx.Add("", "", $"not valid JSON (line {line}): {FirstSentence(e.Message)}");
             return null;
         }
     }
@@ -67,52 +83,58 @@ public static class LevelFileReader
     {
         prefabs ??= PrefabRegistry.Game;
         var start = problems.Count;
-        var doc = ParseDocument(fileName, json, problems);
+        var ctx = new LevelProblems(fileName, problems) { Prefabs = prefabs };
+        var doc = ParseDocument(ctx, json);
         if (doc is null) return null;
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problems.Add($"{fileName}: the file must hold one object with \"bounds\", \"objects\" and \"solution\"");
-                return null;
-            }
-            var ctx = new LevelProblems(fileName, problems);
-            foreach (var p in root.EnumerateObject())
-                if (p.Name is not ("bounds" or "objects" or "solution"))
-                    ctx.Add("", p.Name, "unknown field");
-
-            var (boundsMin, boundsMax) = ReadBounds(ctx, root);
-            var objects = new List<LevelObject>();
-            if (!root.TryGetProperty("objects", out var objs)) ctx.Add("", "objects", "is missing");
-            else if (objs.ValueKind != JsonValueKind.Array) ctx.Add("", "objects", "must be an array");
-            else if (objs.GetArrayLength() > prefabs.MaxObjects)
-                ctx.Add("", "objects", $"must not hold more than {prefabs.MaxObjects.ToString(CultureInfo.InvariantCulture)} objects");
-            else
-            {
-                var i = 0;
-                foreach (var o in objs.EnumerateArray())
-                {
-                    var obj = ReadObject(ctx, prefabs, i, o, boundsMin, boundsMax);
-                    if (obj is not null) objects.Add(obj);
-                    i++;
-                }
-                CheckLevel(ctx, prefabs, objects);
-            }
-
-            IReadOnlyList<ReplayStep>? solution = null;
-            if (root.TryGetProperty("solution", out var sol)) solution = ReadSteps(ctx, "solution", sol);
-
-            if (problems.Count > start) return null;
-            return new LevelFile
-            {
-                FileName = fileName,
-                BoundsMin = boundsMin,
-                BoundsMax = boundsMax,
-                Objects = objects,
-                Solution = solution,
-            };
+            var level = Read(ctx, prefabs, doc.RootElement);
+            ctx.Finish();
+            return problems.Count > start ? null : level;
         }
+    }
+
+    private static LevelFile? Read(LevelProblems ctx, PrefabRegistry prefabs, JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            ctx.Add("", "", "the file must hold one object with \"bounds\", \"objects\" and \"solution\"");
+            return null;
+        }
+        foreach (var p in root.EnumerateObject())
+            if (p.Name is not ("bounds" or "objects" or "solution"))
+                ctx.Add("", ProblemText.Clip(p.Name, ProblemText.MaxQuoted), "unknown field");
+
+        var (boundsMin, boundsMax) = ReadBounds(ctx, root);
+        var objects = new List<LevelObject>();
+        if (!root.TryGetProperty("objects", out var objs)) ctx.Add("", "objects", "is missing");
+        else if (objs.ValueKind != JsonValueKind.Array) ctx.Add("", "objects", "must be an array");
+        else if (objs.GetArrayLength() > prefabs.MaxObjects)
+            ctx.Add("", "objects", $"must not hold more than {prefabs.MaxObjects.ToString(CultureInfo.InvariantCulture)} objects");
+        else
+        {
+            var i = 0;
+            foreach (var o in objs.EnumerateArray())
+            {
+                var obj = ReadObject(ctx, prefabs, i, o, boundsMin, boundsMax);
+                if (obj is not null) objects.Add(obj);
+                i++;
+            }
+            CheckLevel(ctx, prefabs, objects);
+            ctx.CheckTotals();
+        }
+
+        IReadOnlyList<ReplayStep>? solution = null;
+        if (root.TryGetProperty("solution", out var sol)) solution = ReadSteps(ctx, "solution", sol);
+
+        return new LevelFile
+        {
+            FileName = ctx.FileName,
+            BoundsMin = boundsMin,
+            BoundsMax = boundsMax,
+            Objects = objects,
+            Solution = solution,
+        };
     }
 
     /// <summary>Reads a replay: a JSON array of steps, or an object with a "solution" array
@@ -120,15 +142,16 @@ public static class LevelFileReader
     public static IReadOnlyList<ReplayStep>? ParseReplay(string fileName, string json, List<string> problems)
     {
         var start = problems.Count;
-        var doc = ParseDocument(fileName, json, problems);
+        var ctx = new LevelProblems(fileName, problems);
+        var doc = ParseDocument(ctx, json);
         if (doc is null) return null;
         using (doc)
         {
-            var ctx = new LevelProblems(fileName, problems);
             var root = doc.RootElement;
             IReadOnlyList<ReplayStep>? steps;
             if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("solution", out var sol)) steps = ReadSteps(ctx, "solution", sol);
             else steps = ReadSteps(ctx, "", root);
+            ctx.Finish();
             return problems.Count > start ? null : steps;
         }
     }
@@ -220,10 +243,10 @@ public static class LevelFileReader
         var entry = prefabs.Find(name);
         if (entry is null)
         {
-            ctx.Add(at, "prefab", $"unknown prefab \"{name}\" (one of {prefabs.NameList})");
+            ctx.Add(at, "prefab", $"unknown prefab {ProblemText.Quote(name)} (one of {prefabs.NameList})");
             return null;
         }
-        var reader = new PrefabReader(ctx, at + " (" + entry.Name + ")", o, boundsMin, boundsMax);
+        var reader = new PrefabReader(ctx, at + " (" + entry.Name + ")", o, boundsMin, boundsMax, prefab: entry.Name);
         reader.ReportUnknown(entry.Fields, " for a " + entry.Name, "prefab");
         reader.Position = reader.Read(CommonFields.Position);
         reader.Yaw = reader.Read(CommonFields.Yaw);
@@ -245,9 +268,12 @@ public static class LevelFileReader
         foreach (var entry in prefabs.Entries) entry.CheckLevel(all, ctx);
     }
 
+    /// <summary>Most characters of the JSON reader's own words a line repeats: they quote the text they stumbled on.</summary>
+    private const int MaxJsonMessage = 160;
+
     private static string FirstSentence(string message)
     {
         var cut = message.IndexOf(" LineNumber", StringComparison.Ordinal);
-        return (cut > 0 ? message[..cut] : message).TrimEnd('.', ' ');
+        return ProblemText.Clip((cut > 0 ? message[..cut] : message).TrimEnd('.', ' '), MaxJsonMessage);
     }
 }

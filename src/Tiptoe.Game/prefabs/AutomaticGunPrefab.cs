@@ -30,6 +30,10 @@ public sealed class AutomaticGunPrefab() : PrefabEntry<AutomaticGunPrefab.Settin
     private static readonly WholeNumberField Bounces = new("bounces", 10, 1, 100);
     private static readonly BoolField HitsCat = new("hitsCat", true);
 
+    /// <summary>Each turret may keep two dozen bullets in flight, each swept against the walls every
+    /// step: fifty among large walls played at a fifth of the game's speed.</summary>
+    public override CountLimit Count => CountLimit.AtMost(20);
+
     public override string Summary => "A grey turret that fires bursts along its facing (local +z, before `yaw`) while the level runs. Its bullets shoot guards, switch electric and laser buttons, stop at laser beams, kill the cat when `hitsCat` (else glance off it), and glance off walls until `bounces` contacts are spent (1: the first wall stops them). A bullet lives 10 seconds at most. The turret itself is a wall.";
 
     protected override Settings Read(PrefabReader reader) => new()

@@ -15,6 +15,9 @@ public readonly record struct CountLimit(int Min, int Max)
     /// <summary>One or more.</summary>
     public static CountLimit AtLeastOne => new(1, int.MaxValue);
 
+    /// <summary>None up to <paramref name="max"/>: for a prefab of which many make the game slow.</summary>
+    public static CountLimit AtMost(int max) => new(0, max);
+
     /// <summary>The problem with <paramref name="count"/> instances of <paramref name="prefab"/>, or null.</summary>
     public string? Check(string prefab, int count)
     {
@@ -31,6 +34,7 @@ public readonly record struct CountLimit(int Min, int Max)
     {
         if (Min == 0 && Max == int.MaxValue) return "";
         if (Min == Max) return "exactly " + Min.ToString(CultureInfo.InvariantCulture);
+        if (Min == 0) return "at most " + Max.ToString(CultureInfo.InvariantCulture);
         if (Max == int.MaxValue) return "at least " + Min.ToString(CultureInfo.InvariantCulture);
         return $"{Min.ToString(CultureInfo.InvariantCulture)} to {Max.ToString(CultureInfo.InvariantCulture)}";
     }

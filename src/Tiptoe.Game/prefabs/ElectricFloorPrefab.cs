@@ -9,6 +9,9 @@ namespace Tiptoe.Game.Prefabs;
 /// <summary>"ElectricFloor": floor tiles that electrocute whoever stands on them while the power is on.</summary>
 public sealed class ElectricFloorPrefab() : PrefabEntry<SizedSettings>("ElectricFloor", CommonFields.Size)
 {
+    /// <summary>Each live floor flickers and sparks every frame: a few hundred large ones make the window crawl.</summary>
+    public override CountLimit Count => CountLimit.AtMost(100);
+
     public override string Summary => "Floor tiles that electrocute the cat (the level fails) or a guard standing on them while the power is on; they glow and flicker while live and are dark when off. Off until a button turns them on.";
 
     protected override SizedSettings Read(PrefabReader reader) => SizedSettings.From(reader);

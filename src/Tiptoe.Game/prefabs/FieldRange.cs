@@ -40,7 +40,7 @@ public readonly record struct FieldRange
     /// <summary>True when only whole numbers are accepted.</summary>
     public bool IsWhole => _wording == Wording.WholeNumber;
 
-    /// <summary>Every finite number.</summary>
+    /// <summary>Any number of the open range (see <see cref="OpenLimit"/>).</summary>
     public static FieldRange Any => new(float.NegativeInfinity, false, float.PositiveInfinity, false, Wording.Sides, "");
 
     /// <summary>More than 0, at most <paramref name="max"/>.</summary>
@@ -65,26 +65,50 @@ public readonly record struct FieldRange
     public static FieldRange MoreThanAndAtMost(float min, float max, string unit = "")
         => new(min, true, max, false, Wording.MoreThanAndAtMost, unit);
 
+    /// <summary>The largest size a number may have where a range leaves a side open ("at most 50"
+    /// has this as its floor): far beyond any level, well inside what the physics handles.</summary>
+    public const float OpenLimit = 100_000f;
+
+    /// <summary>The lowest value accepted, <see cref="OpenLimit"/> below zero when the range leaves it open.</summary>
+    public float EffectiveMin => float.IsNegativeInfinity(Min) ? -OpenLimit : Min;
+
+    /// <summary>The highest value accepted, <see cref="OpenLimit"/> when the range leaves it open.</summary>
+    public float EffectiveMax => float.IsPositiveInfinity(Max) ? OpenLimit : Max;
+
+    /// <summary>The problem with a number as a file writes it, or null when it is accepted. The
+    /// number is judged as the float the game will use: one too large for a float is out of range,
+    /// and one too small to be told from zero is zero.</summary>
+    public string? Check(double value)
+    {
+        if (double.IsNaN(value)) return "must be a number";
+        if (value > float.MaxValue) return Check(float.PositiveInfinity);
+        if (value < -float.MaxValue) return Check(float.NegativeInfinity);
+        return Check((float)value);
+    }
+
     /// <summary>The problem with <paramref name="value"/>, or null when it is accepted.</summary>
     public string? Check(float value)
     {
-        var low = MinOpen ? value <= Min : value < Min;
-        var high = MaxOpen ? value >= Max : value > Max;
+        if (float.IsNaN(value)) return "must be a number";
+        var min = EffectiveMin;
+        var max = EffectiveMax;
+        var low = MinOpen ? value <= min : value < min;
+        var high = MaxOpen ? value >= max : value > max;
         switch (_wording)
         {
             case Wording.WholeNumber:
-                return low || high || value != MathF.Floor(value) ? $"must be a whole number from {N(Min)} to {N(Max)}" : null;
+                return low || high || value != MathF.Floor(value) ? $"must be a whole number from {N(min)} to {N(max)}" : null;
             case Wording.Between:
-                return low || high ? $"must be between {N(Min)} and {N(Max)}{Suffix}" : null;
+                return low || high ? $"must be between {N(min)} and {N(max)}{Suffix}" : null;
             case Wording.MoreThanAndAtMost:
-                return low || high ? $"must be more than {N(Min)} and at most {N(Max)}{Suffix}" : null;
+                return low || high ? $"must be more than {N(min)} and at most {N(max)}{Suffix}" : null;
         }
         if (low)
         {
-            if (MinOpen) return $"must be more than {N(Min)}{Suffix}";
-            return Min == 0f ? "cannot be negative" : $"must be at least {N(Min)}{Suffix}";
+            if (MinOpen) return $"must be more than {N(min)}{Suffix}";
+            return min == 0f ? "cannot be negative" : $"must be at least {N(min)}{Suffix}";
         }
-        if (high) return MaxOpen ? $"must be below {N(Max)}{Suffix}" : $"must be at most {N(Max)}{Suffix}";
+        if (high) return MaxOpen ? $"must be below {N(max)}{Suffix}" : $"must be at most {N(max)}{Suffix}";
         return null;
     }
 

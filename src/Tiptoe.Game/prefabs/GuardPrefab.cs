@@ -33,7 +33,8 @@ public sealed class GuardPrefab() : PrefabEntry<GuardPrefab.Settings>("Guard",
 
     private static readonly NumberField VisionAngleField = new("angle", 30f, FieldRange.Between(0f, 360f, "degrees"));
     private static readonly NumberField VisionRangeField = new("range", 3f, FieldRange.Positive(20f));
-    private static readonly WholeNumberField VisionPrecisionField = new("precision", 60, 1, 1000);
+    // Every ray of every cone is cast and drawn while it changes: the level's total keeps a frame short.
+    private static readonly WholeNumberField VisionPrecisionField = new("precision", 60, 1, 1000) { LevelTotal = 10_000 };
 
     private static readonly ObjectField<Vision> VisionField = new("vision", new Vision(VisionAngleField.Default, VisionRangeField.Default, VisionPrecisionField.Default),
         "an object with \"angle\" and \"range\"",
@@ -57,6 +58,9 @@ public sealed class GuardPrefab() : PrefabEntry<GuardPrefab.Settings>("Guard",
     private static readonly ObjectListField<Point> Points = new("points", "points", "an object with \"position\"", 100,
         r => new Point(r.Read(PointPosition), r.Read(CommonFields.Yaw), r.Read(PointWait)),
         PointPosition, CommonFields.Yaw, PointWait);
+
+    /// <summary>Each guard sees, walks and is drawn every frame: a few hundred make the window crawl.</summary>
+    public override CountLimit Count => CountLimit.AtMost(100);
 
     public override string Summary => "A guard with a torch and a vision cone: it stands, patrols its points or spins, and catches the cat it sees. See the guard fields below.";
 

@@ -27,20 +27,20 @@ public sealed class NumberField : PrefabField<float>
     internal override bool TryRead(PrefabReader reader, JsonElement value, out float result)
     {
         result = Default;
-        // A number too large for a float is no number the game can use.
-        if (value.ValueKind != JsonValueKind.Number || !float.IsFinite((float)value.GetDouble()))
+        if (value.ValueKind != JsonValueKind.Number)
         {
             reader.Problem(this, _typeProblem);
             return false;
         }
-        var v = (float)value.GetDouble();
+        // Judged in the range before it becomes a float: 1e308 is out of range, not infinity.
+        var v = value.GetDouble();
         var problem = Range.Check(v);
         if (problem is not null)
         {
             reader.Problem(this, problem);
             return false;
         }
-        result = v;
+        result = (float)v;
         return true;
     }
 }

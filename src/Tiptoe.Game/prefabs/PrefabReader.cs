@@ -14,9 +14,11 @@ public sealed class PrefabReader
     private readonly JsonElement _element;
     private readonly string _at;
     private readonly string _prefix;
+    private readonly string _prefab;
 
-    internal PrefabReader(LevelProblems problems, string at, JsonElement element, Vector2 boundsMin, Vector2 boundsMax, string prefix = "")
+    internal PrefabReader(LevelProblems problems, string at, JsonElement element, Vector2 boundsMin, Vector2 boundsMax, string prefix = "", string prefab = "")
     {
+        _prefab = prefab;
         _problems = problems;
         _at = at;
         _element = element;
@@ -75,13 +77,17 @@ public sealed class PrefabReader
         foreach (var p in _element.EnumerateObject())
         {
             if (Array.IndexOf(alsoAllowed, p.Name) >= 0 || Contains(known, p.Name)) continue;
-            Problem(p.Name, "unknown field" + suffix);
+            Problem(ProblemText.Clip(p.Name, ProblemText.MaxQuoted), "unknown field" + suffix);
         }
     }
 
     /// <summary>A reader of an object inside this one, whose fields are named "<paramref name="name"/>.key".</summary>
     internal PrefabReader Inner(JsonElement element, string name)
-        => new(_problems, _at, element, BoundsMin, BoundsMax, _prefix + name + ".");
+        => new(_problems, _at, element, BoundsMin, BoundsMax, _prefix + name + ".", _prefab);
+
+    /// <summary>Counts a value of a field with a level total towards it ("Guard vision.precision").</summary>
+    internal void AddToLevelTotal(WholeNumberField field, int value)
+        => _problems.AddToTotal(field, (_prefab.Length > 0 ? _prefab + " " : "") + _prefix + field.Name, value);
 
     internal static string IndexName(string field, int index) => field + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
 

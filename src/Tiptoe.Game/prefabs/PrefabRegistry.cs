@@ -32,6 +32,13 @@ public sealed class PrefabRegistry
     /// <summary>The most prefab lines one level file may hold.</summary>
     public int MaxObjects { get; init; } = 1000;
 
+    /// <summary>The longest level or replay file read, bytes: room for the most objects and the
+    /// longest solution, and parsed in a few tens of milliseconds.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
+    /// <summary>The most steps a replay or a solution may hold.</summary>
+    public const int MaxReplaySteps = 100_000;
+
     public IReadOnlyList<PrefabEntry> Entries => _entries;
 
     /// <summary>The names, comma separated, as problem lines list them.</summary>

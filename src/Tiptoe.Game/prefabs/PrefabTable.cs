@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Tiptoe.Game.Prefabs;
@@ -12,7 +13,15 @@ public static class PrefabTable
 
     public static string Markdown(PrefabRegistry registry)
     {
+        var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
+        sb.Append("Limits of every file:\n\n");
+        sb.Append(string.Format(c, "- A level or replay file is a regular file (no folder, pipe or device) of at most {0} bytes.\n", PrefabRegistry.MaxFileBytes));
+        sb.Append(string.Format(c, "- A level holds at most {0} objects; a solution or a replay at most {1} steps.\n", registry.MaxObjects, PrefabRegistry.MaxReplaySteps));
+        sb.Append(string.Format(c, "- `bounds` numbers lie from {0} to {1}, and every `position` inside the bounds.\n", -CommonFields.MaxCoordinate, CommonFields.MaxCoordinate));
+        sb.Append(string.Format(c, "- A number whose field sets no lower or no upper limit below stops at {0} or {1}.\n", -FieldRange.OpenLimit, FieldRange.OpenLimit));
+        sb.Append("- Some prefabs are limited per level (first table), and some numbers over a level (\"over a level\" below).\n");
+        sb.Append(string.Format(c, "- A file with problems is told in at most {0} lines and one that counts the rest.\n\n", LevelProblems.MaxLines));
         sb.Append("| Prefab | What it is |\n|---|---|\n");
         foreach (var e in registry.Entries)
         {

@@ -23,9 +23,9 @@ public abstract class StepScriptPrefab<TSettings>(string name) : PrefabEntry<TSe
     /// the file cannot tell (the mechanism is then looked for when the level is built).</summary>
     protected abstract bool IsWatched(PrefabSettings line);
 
-    /// <summary>False when no prefab of the game makes the watched mechanism from a record the
-    /// file check can recognise.</summary>
-    protected virtual bool CanCheckFile => true;
+    /// <summary>False when the file check cannot recognise every record the watched mechanism
+    /// may be made from (<paramref name="problems"/> tells which registry read the file).</summary>
+    protected virtual bool CanCheckFile(LevelProblems problems) => true;
 
     protected override TSettings Read(PrefabReader reader)
     {
@@ -41,7 +41,7 @@ public abstract class StepScriptPrefab<TSettings>(string name) : PrefabEntry<TSe
             if (s is not TSettings line) continue;
             if (line.Step.Length > 0 && !steps.Contains(line.Step))
                 problems.Add("", "objects", $"a {Name} line names the hint step \"{line.Step}\", which no HintStep has as its id");
-            if (CanCheckFile && !HintParts.AnyAt(all, line.Position, IsWatched))
+            if (CanCheckFile(problems) && !HintParts.AnyAt(all, line.Position, IsWatched))
                 problems.Add("", "objects", $"a {Name} line stands at {Where(line.Position)}, where no {Watched} stands");
         }
     }

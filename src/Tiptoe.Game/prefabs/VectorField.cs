@@ -54,19 +54,20 @@ public sealed class VectorField : PrefabField<Vector3>
         var i = 0;
         foreach (var e in value.EnumerateArray())
         {
-            if (e.ValueKind != JsonValueKind.Number || !float.IsFinite((float)e.GetDouble()))
+            if (e.ValueKind != JsonValueKind.Number)
             {
                 reader.Problem(this, shape);
                 return false;
             }
-            n[i++] = (float)e.GetDouble();
-        }
-        for (var k = 0; k < _count; k++)
-        {
-            var problem = Range.Check(n[k]);
-            if (problem is null) continue;
-            reader.Problem(this, _each + " " + problem);
-            return false;
+            // Judged in the range before it becomes a float: 1e20 is out of range, not infinity.
+            var d = e.GetDouble();
+            var problem = Range.Check(d);
+            if (problem is not null)
+            {
+                reader.Problem(this, _each + " " + problem);
+                return false;
+            }
+            n[i++] = (float)d;
         }
         var v = new Vector3(n[0], n[1], n[2]);
         if (_insideBounds && !reader.IsInsideBounds(v))

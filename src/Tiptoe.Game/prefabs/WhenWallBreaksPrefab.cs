@@ -12,10 +12,12 @@ public sealed class WhenWallBreaksPrefab() : StepScriptPrefab<WhenWallBreaksPref
 
     protected override string Watched => "breakable wall";
 
-    // The wall is found among what the level built: anything that tells when it breaks.
-    protected override bool CanCheckFile => false;
+    // Of the game's own prefabs only a BreakableWall line makes a wall that breaks, so a file the
+    // game reads is checked with the others and refused in one line. A registry with prefabs of
+    // its own may make one of anything: its wall is found among what the level built.
+    protected override bool CanCheckFile(LevelProblems problems) => ReferenceEquals(problems.Prefabs, PrefabRegistry.Game);
 
-    protected override bool IsWatched(PrefabSettings line) => false;
+    protected override bool IsWatched(PrefabSettings line) => line is BreakableWallPrefab.Settings;
 
     protected override void Attach(GameObject go, OnboaringStepActivator step, Vector3 position)
     {

@@ -12,24 +12,31 @@ public sealed class WholeNumberField(string name, int defaultValue, int min, int
 
     public override string DefaultText => Default.ToString(CultureInfo.InvariantCulture);
 
-    public override string LimitText => Range.Describe();
+    /// <summary>The most all lines of a level may ask for together (0: no such limit), for a
+    /// number whose cost adds up over the level, as the rays of the guards' cones do.</summary>
+    public int LevelTotal { get; init; }
+
+    public override string LimitText => LevelTotal > 0
+        ? Range.Describe() + "; at most " + LevelTotal.ToString(CultureInfo.InvariantCulture) + " over a level"
+        : Range.Describe();
 
     internal override bool TryRead(PrefabReader reader, JsonElement value, out int result)
     {
         result = Default;
-        if (value.ValueKind != JsonValueKind.Number || !double.IsFinite(value.GetDouble()))
+        if (value.ValueKind != JsonValueKind.Number)
         {
             reader.Problem(this, "must be a number");
             return false;
         }
         var v = value.GetDouble();
-        var problem = Range.Check((float)v);
+        var problem = Range.Check(v);
         if (problem is not null)
         {
             reader.Problem(this, problem);
             return false;
         }
         result = (int)v;
+        if (LevelTotal > 0) reader.AddToLevelTotal(this, result);
         return true;
     }
 }

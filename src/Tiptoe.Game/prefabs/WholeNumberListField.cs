@@ -34,8 +34,9 @@ public sealed class WholeNumberListField(string name, int min, int max, int maxI
         var fine = true;
         foreach (var e in value.EnumerateArray())
         {
-            var problem = e.ValueKind == JsonValueKind.Number && double.IsFinite(e.GetDouble())
-                ? ItemRange.Check((float)e.GetDouble())
+            // Judged in the range before it becomes a number the game uses: 1e400 is too large, not "no number".
+            var problem = e.ValueKind == JsonValueKind.Number
+                ? ItemRange.Check(e.GetDouble())
                 : "must be an array of whole numbers";
             if (problem is null)
             {

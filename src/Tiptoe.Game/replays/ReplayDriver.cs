@@ -16,18 +16,20 @@ public sealed class ReplayDriver
     public static readonly Vector2 PressPoint = new(540f, 700f);
 
     private readonly IReadOnlyList<ReplayStep> _steps;
-    private readonly int[] _stepEnds;
-    private int _frame;
+    private readonly long[] _stepEnds;
+    private long _frame;
+    private int _step;
     private bool _down;
 
     public ReplayDriver(IReadOnlyList<ReplayStep> steps)
     {
         _steps = steps;
-        _stepEnds = new int[steps.Count];
-        var total = 0;
+        // Long: 100,000 steps of an hour each are more frames than an int counts.
+        _stepEnds = new long[steps.Count];
+        var total = 0L;
         for (var i = 0; i < steps.Count; i++)
         {
-            total += Math.Max(1, (int)MathF.Round(steps[i].Seconds / FrameTime));
+            total += Math.Max(1L, (long)MathF.Round(steps[i].Seconds / FrameTime));
             _stepEnds[i] = total;
         }
         TotalFrames = total;
@@ -37,7 +39,7 @@ public sealed class ReplayDriver
     public int FingerId { get; init; }
 
     /// <summary>Number of frames the replay lasts.</summary>
-    public int TotalFrames { get; }
+    public long TotalFrames { get; }
 
     /// <summary>True once every step has been played.</summary>
     public bool Finished => _frame >= TotalFrames;
@@ -63,10 +65,11 @@ public sealed class ReplayDriver
         _down = true;
     }
 
+    /// <summary>The step of the coming frame; frames only move on, so the search does too (a
+    /// replay of 100,000 steps costs no more per frame than one of three).</summary>
     private ReplayStep? CurrentStep()
     {
-        for (var i = 0; i < _stepEnds.Length; i++)
-            if (_frame < _stepEnds[i]) return _steps[i];
-        return null;
+        while (_step < _stepEnds.Length && _frame >= _stepEnds[_step]) _step++;
+        return _step < _stepEnds.Length ? _steps[_step] : null;
     }
 }

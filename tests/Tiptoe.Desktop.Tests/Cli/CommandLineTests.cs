@@ -30,6 +30,9 @@ public sealed class CommandLineTests
         { ["run-level", "1", "--max-seconds", "1e9"], "--max-seconds must be more than 0 and at most 3600 seconds" },
         { ["run-level", "1", "--max-seconds", "Infinity"], "--max-seconds must be more than 0 and at most 3600 seconds" },
         { ["run-level", "1", "--trace", "1e9"], "--trace must be from 0 to 3600 seconds" },
+        { ["run-level", "1", "--max-seconds", "1,5"], "--max-seconds must be more than 0 and at most 3600 seconds (got 1,5)" },
+        { ["run-level", "1", "--max-seconds", new string('9', 100_000)], "--max-seconds must be more than 0 and at most 3600 seconds (got 9999" },
+        { ["run-level", new string('L', 100_000)], "is neither a level number nor a level file" },
         { ["run-level", "1", "--seed", "1e9"], "1e9" },
         { ["bench", "--frames", "1000000"], "--frames must be from 10 to 36000" },
         { ["pets", "--width", "100000"], "--width must be from 64 to 3840" },
@@ -37,6 +40,8 @@ public sealed class CommandLineTests
         { ["--test-group", "7"], "--test-group must be from 1 to 3" },
         { ["soak", "--minutes", "0"], "nothing to play" },
         { ["soak", "--minutes", "100000"], "--minutes must be from 0 to 1440" },
+        { ["soak", "--minutes", "ten", "--loops", "0"], "--minutes must be from 0 to 1440 (got ten)" },
+        { ["--level", "two"], "--level must be a level number, 1 or more (got two)" },
         { ["--level", "0"], "--level must be 1 or more" },
         { ["--level", "-1"], "--level must be 1 or more" },
         { ["--level", "99"], "level 99 does not exist" },
@@ -55,6 +60,8 @@ public sealed class CommandLineTests
         var line = Assert.Single(result.ErrorLines);
         Assert.StartsWith("tiptoe: ", line);
         Assert.Contains(mentioned, line);
+        // An argument is repeated cut short, however long it was.
+        Assert.InRange(line.Length, 1, 400);
         Assert.Equal("", result.Output);
     }
 

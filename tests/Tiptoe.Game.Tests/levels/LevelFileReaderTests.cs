@@ -150,7 +150,18 @@ public sealed class LevelFileReaderTests
     {
         { """{ "prefab": "Guard", "position": [1, 0, 1], "movementSpeed": 11 }""", "Level_3.json: objects[2] (Guard): movementSpeed: must be at most 10" },
         { """{ "prefab": "Guard", "position": [1, 0, 1], "vision": { "range": 25 } }""", "Level_3.json: objects[2] (Guard): vision.range: must be at most 20" },
-        { """{ "prefab": "Guard", "position": [1, 0, 1], "yaw": 1e39 }""", "Level_3.json: objects[2] (Guard): yaw: must be a number" },
+        // Numbers beyond a float are judged by the range, not turned into infinity first.
+        { """{ "prefab": "Guard", "position": [1, 0, 1], "yaw": 1e39 }""", "Level_3.json: objects[2] (Guard): yaw: must be at most 360" },
+        { """{ "prefab": "Guard", "position": [1, 0, 1], "yaw": -1e400 }""", "Level_3.json: objects[2] (Guard): yaw: must be at least -360" },
+        {
+            """{ "prefab": "Guard", "position": [1, 0, 1], "action": "InfinitRotation", "spinSpeed": 1e308 }""",
+            "Level_3.json: objects[2] (Guard): spinSpeed: must be at most 720"
+        },
+        { """{ "prefab": "Wall", "position": [1e20, 0, 1] }""", "Level_3.json: objects[2] (Wall): position: every number must be at most 100" },
+        { Gun(""" "shotsInBurst": 1e308 """), "Level_3.json: objects[2] (AutomaticGun): shotsInBurst: must be a whole number from 1 to 100" },
+        // Too small to be told from zero as a float is zero.
+        { """{ "prefab": "Wall", "position": [0, 0, 1], "size": [1e-50, 1, 1] }""", "Level_3.json: objects[2] (Wall): size: every side must be more than 0" },
+        { """{ "prefab": "Guard", "position": [1, 0, 1], "vision": { "range": 1e-46 } }""", "Level_3.json: objects[2] (Guard): vision.range: must be more than 0" },
         { """{ "prefab": "Wall", "position": [0, 0, 1], "yaw": 400 }""", "Level_3.json: objects[2] (Wall): yaw: must be at most 360" },
         { """{ "prefab": "Wall", "position": [0, 0, 1], "size": [60, 1, 1] }""", "Level_3.json: objects[2] (Wall): size: every side must be at most 50" },
         { """{ "prefab": "Wall", "position": [0, 500, 1] }""", "Level_3.json: objects[2] (Wall): position: every number must be at most 100" },
@@ -161,6 +172,32 @@ public sealed class LevelFileReaderTests
             "Level_3.json: objects[2] (Guard): points[0].wait: cannot be negative"
         },
     };
+
+    private static string Many(int count, Func<int, string> line)
+        => string.Join(", ", Enumerable.Range(0, count).Select(line));
+
+    /// <summary>What makes a level slow to play is limited per level: guards, turrets, live floors, cone rays.</summary>
+    public static TheoryData<string, string?> LevelBudgets => new()
+    {
+        { Many(100, _ => """{ "prefab": "Guard", "position": [1, 0, 1] }"""), null },
+        { Many(101, _ => """{ "prefab": "Guard", "position": [1, 0, 1] }"""), "Level_3.json: objects: at most 100 Guard lines are allowed (found 101)" },
+        { Many(10, _ => """{ "prefab": "Guard", "position": [1, 0, 1], "vision": { "precision": 1000 } }"""), null },
+        {
+            Many(11, _ => """{ "prefab": "Guard", "position": [1, 0, 1], "vision": { "precision": 1000 } }"""),
+            "Level_3.json: objects: Guard vision.precision adds up to 11000 over the level; at most 10000 are allowed"
+        },
+        { Many(20, _ => """{ "prefab": "AutomaticGun", "position": [1, 0, 1] }"""), null },
+        { Many(21, _ => """{ "prefab": "AutomaticGun", "position": [1, 0, 1] }"""), "Level_3.json: objects: at most 20 AutomaticGun lines are allowed (found 21)" },
+        { Many(101, _ => """{ "prefab": "ElectricFloor", "position": [1, 0, 1] }"""), "Level_3.json: objects: at most 100 ElectricFloor lines are allowed (found 101)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelBudgets))]
+    public void A_level_asks_for_no_more_than_a_window_plays_briskly(string lines, string? expected)
+    {
+        var (_, problems) = Read(Minimal.Replace("\"position\": [0, 0, 5] }", "\"position\": [0, 0, 5] }, " + lines));
+        Assert.Equal(expected is null ? Array.Empty<string>() : new[] { expected }, problems);
+    }
 
     [Fact]
     public void A_file_with_more_lines_than_the_registry_allows_is_refused_before_its_lines_are_read()
@@ -237,6 +274,80 @@ public sealed class LevelFileReaderTests
         }, problems);
     }
 
+    [Theory]
+    [InlineData("""[ { "hold": [1e20, 0], "for": 1 } ]""", "r.json: [0]: hold: every number must be at most 100")]
+    [InlineData("""[ { "hold": [0, -1e400], "for": 1 } ]""", "r.json: [0]: hold: every number must be at least -100")]
+    [InlineData("""[ { "hold": [0, 1], "for": 1e39 } ]""", "r.json: [0]: for: must be at most 3600 seconds")]
+    [InlineData("""[ { "release": 1e39 } ]""", "r.json: [0]: release: must be at most 3600 seconds")]
+    [InlineData("""[ { "release": 1e-50 } ]""", "r.json: [0]: release: must be more than 0 seconds")]
+    [InlineData("""[ { "hold": [0, "1"], "for": 1 } ]""", "r.json: [0]: hold: must be 2 numbers [x, y]")]
+    public void Replay_numbers_are_judged_in_their_range_before_they_become_floats(string json, string expected)
+    {
+        var problems = new List<string>();
+        Assert.Null(LevelFileReader.ParseReplay("r.json", json, problems));
+        Assert.Equal(new[] { expected }, problems);
+    }
+
+    [Fact]
+    public void Text_from_the_file_comes_back_on_one_short_line()
+    {
+        var longName = new string('X', 5_000_000);
+        var (_, problems) = Read(Minimal.Replace("\"prefab\": \"SuccessArea\"", "\"prefab\": \"" + longName + "\""));
+        var line = Assert.Single(problems, p => p.Contains("unknown prefab"));
+        Assert.StartsWith("Level_3.json: objects[1]: prefab: unknown prefab \"" + new string('X', ProblemText.MaxQuoted) + "…\" (5000000 characters) (one of Cat, ", line);
+
+        (_, problems) = Read(Minimal.Replace("\"prefab\": \"Cat\",", "\"prefab\": \"Cat\", \"siz\\ne\\u2028error: fake\": 1, \"" + longName + "\": 2,"));
+        Assert.Equal(new[]
+        {
+            "Level_3.json: objects[0] (Cat): siz\\ne\\u2028error: fake: unknown field for a Cat",
+            "Level_3.json: objects[0] (Cat): " + new string('X', ProblemText.MaxQuoted) + "…: unknown field for a Cat",
+        }, problems);
+
+        // A file name as long as a file system allows still leaves room for the problem.
+        var problemsOfLongFile = new List<string>();
+        LevelFileReader.Parse(new string('n', 255) + ".json", "[]", problemsOfLongFile);
+        Assert.EndsWith("…: the file must hold one object with \"bounds\", \"objects\" and \"solution\"", Assert.Single(problemsOfLongFile));
+        Assert.All(problems.Concat(problemsOfLongFile), p => Assert.InRange(p.Length, 1, ProblemText.MaxLine + 1));
+
+        // The JSON reader quotes what it stumbled on, here a flipped byte and the many lines after it.
+        var walls = string.Concat(Enumerable.Repeat("""    { "prefab": "Wall", "position": [0, 0, -6], "size": [8, 1.2, 0.3] },""" + "\n", 40));
+        var (_, jsonProblems) = Read("{ \"objects\": [\n    { \"prefab\": \"Wall\", \"size\": [8, 1.2,t0.3] },\n" + walls + "] }");
+        var jsonLine = Assert.Single(jsonProblems);
+        Assert.StartsWith("Level_3.json: not valid JSON (line 2): 't0.3] },\\n", jsonLine);
+        Assert.InRange(jsonLine.Length, 1, 220);
+        Assert.DoesNotContain('\n', jsonLine);
+    }
+
+    [Fact]
+    public void A_file_with_thousands_of_problems_tells_the_first_ones_and_counts_the_rest()
+    {
+        var steps = string.Join(", ", Enumerable.Repeat("""{ "release": -1 }""", 3000));
+        var problems = new List<string>();
+        Assert.Null(LevelFileReader.ParseReplay("r.json", "[" + steps + "]", problems));
+        Assert.Equal(LevelProblems.MaxLines + 1, problems.Count);
+        Assert.Equal("r.json: [49]: release: must be more than 0 seconds", problems[LevelProblems.MaxLines - 1]);
+        Assert.Equal("r.json: and 2950 more problems", problems[^1]);
+    }
+
+    [Theory]
+    [InlineData("""{ "objects": [], "objects": [] }""")]
+    [InlineData("""{ "objects": [ { "prefab": "Cat", "position": [0, 0, -5], "yaw": 0, "yaw": 90 } ] }""")]
+    public void A_key_written_twice_is_refused(string json)
+    {
+        var (level, problems) = Read(json);
+        Assert.Null(level);
+        Assert.StartsWith("Level_3.json: not valid JSON (line 1): ", Assert.Single(problems));
+    }
+
+    [Fact]
+    public void Nesting_deeper_than_any_level_is_refused_in_one_line()
+    {
+        var deep = new string('[', 100_000) + new string(']', 100_000);
+        var (level, problems) = Read("""{ "objects": """ + deep + " }");
+        Assert.Null(level);
+        Assert.StartsWith("Level_3.json: not valid JSON (line 1): ", Assert.Single(problems));
+    }
+
     [Fact]
     public void A_turret_line_keeps_its_values()
     {
@@ -249,6 +360,24 @@ public sealed class LevelFileReaderTests
         {
             Position = new Vector3(1, 0, 2), Yaw = 45, InitialDelay = 0, ShotsInBurst = 5, ShotDelay = 0.1f, BurstDelay = 2, BulletSpeed = 7, Bounces = 2, HitsCat = false,
         }, level!.Objects[2].Settings);
+    }
+
+    [Theory]
+    // As shipped: on the wall it watches.
+    [InlineData("[-2.5, 0, 1.5]", null)]
+    [InlineData("[-2.3, 0, 1.2]", null)]
+    // Moved off it (two values swapped by a slip): the level cannot be built, so it is refused here, not when it is played.
+    [InlineData("[0, 0, 1.5]", "Level_14.json: objects: a WhenWallBreaks line stands at [0, 1.5], where no breakable wall stands")]
+    public void A_lesson_line_that_watches_a_breakable_wall_must_stand_on_one(string position, string? problem)
+    {
+        const string line = """{ "prefab": "WhenWallBreaks", "position": [-2.5, 0, 1.5]""";
+        var shipped = File.ReadAllText(Path.Combine(LevelPaths.Folder, "Level_14.json"));
+        Assert.Contains(line, shipped);
+        var json = shipped.Replace(line, """{ "prefab": "WhenWallBreaks", "position": """ + position);
+        var problems = new List<string>();
+        var level = LevelFileReader.Parse("Level_14.json", json, problems);
+        Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, problems);
+        Assert.Equal(problem is null, level is not null);
     }
 
     [Fact]

@@ -5,23 +5,34 @@ namespace Tiptoe.Game.Tests.Prefabs;
 
 /// <summary>A prefab the game does not have, defined here the way a new one is added: one entry
 /// with its fields, record, checks and builder.</summary>
-internal sealed class BeaconPrefab() : PrefabEntry<BeaconPrefab.Settings>("Beacon", Height, Lit)
+internal sealed class BeaconPrefab() : PrefabEntry<BeaconPrefab.Settings>("Beacon", Height, Lit, Glow, Lamps)
 {
     public sealed record Settings : PrefabSettings
     {
         public float Height { get; init; } = BeaconPrefab.Height.Default;
         public bool Lit { get; init; } = BeaconPrefab.Lit.Default;
+        public float Glow { get; init; } = BeaconPrefab.Glow.Default;
+        public int Lamps { get; init; } = BeaconPrefab.Lamps.Default;
     }
 
     private static readonly NumberField Height = new("height", 1f, FieldRange.Positive(5f));
     private static readonly BoolField Lit = new("lit", true);
+
+    // Its author set no range: the registry's open limit still holds.
+    private static readonly NumberField Glow = new("glow", 0f, FieldRange.Any);
+
+    private static readonly WholeNumberField Lamps = new("lamps", 1, 1, 4) { LevelTotal = 5 };
 
     public override CountLimit Count => new(0, 2);
 
     public override string Summary => "A post with a lamp on top.";
 
     protected override Settings Read(PrefabReader reader)
-        => new() { Position = reader.Position, Yaw = reader.Yaw, Height = reader.Read(Height), Lit = reader.Read(Lit) };
+        => new()
+        {
+            Position = reader.Position, Yaw = reader.Yaw, Height = reader.Read(Height), Lit = reader.Read(Lit), Glow = reader.Read(Glow),
+            Lamps = reader.Read(Lamps),
+        };
 
     public override void CheckLevel(IReadOnlyList<PrefabSettings> all, LevelProblems problems)
     {

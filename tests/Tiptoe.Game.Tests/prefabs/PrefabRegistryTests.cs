@@ -51,6 +51,20 @@ public sealed class PrefabRegistryTests
         Assert.Contains(", WhenWallBreaks, Beacon)", Read(WithBeacon, """{ "objects": [ { "prefab": "Dog", "position": [0, 0, 0] } ] }""")[0]);
     }
 
+    [Theory]
+    [InlineData("\"glow\": 1e30", "B.json: objects[2] (Beacon): glow: must be at most 100000")]
+    [InlineData("\"glow\": -1e300", "B.json: objects[2] (Beacon): glow: must be at least -100000")]
+    [InlineData("\"glow\": 99999", null)]
+    [InlineData("\"lamps\": 4 }, { \"prefab\": \"Beacon\", \"position\": [3, 0, 1], \"lamps\": 2", "B.json: objects: Beacon lamps adds up to 6 over the level; at most 5 are allowed")]
+    [InlineData("\"lamps\": 4 }, { \"prefab\": \"Beacon\", \"position\": [3, 0, 1], \"lamps\": 1", null)]
+    public void A_number_its_author_left_open_stops_at_the_open_limit_and_a_level_total_counts_every_line(string fields, string? problem)
+    {
+        var json = "{ \"bounds\": { \"min\": [-6, -6], \"max\": [6, 6] }, \"objects\": [ " + string.Join(",", ArenaFixture.Cat0, ArenaFixture.Exit,
+            "{ \"prefab\": \"Beacon\", \"position\": [1, 0, 1], " + fields + " }") + " ] }";
+        var problems = Read(WithBeacon, json);
+        Assert.Equal(problem is null ? Array.Empty<string>() : new[] { problem }, problems);
+    }
+
     [Fact]
     public void Two_entries_of_one_name_are_refused()
         => Assert.Throws<ArgumentException>(() => PrefabRegistry.Game.With(new BeaconPrefab(), new BeaconPrefab()));
