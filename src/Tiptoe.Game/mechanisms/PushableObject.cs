@@ -14,8 +14,14 @@ public sealed class PushableObject : Component, IBulletTarget
 
     public void SetRelatedRail(Rail rail) => _rail = rail;
 
-    /// <summary>A bullet struck the block: it is pushed away from the struck face for one physics step.</summary>
-    public void SetHitByBullet(RaycastHit hit) => _rigidbody?.AddForce(-hit.normal * _bulletHitForce, ForceMode.Force);
+    /// <summary>A bullet struck the block: it is pushed away from the struck face for one physics
+    /// step (a block on a rail only along its track).</summary>
+    public void SetHitByBullet(RaycastHit hit)
+    {
+        var push = -hit.normal * _bulletHitForce;
+        if (_rail is not null) push = _rail.AlongTrack(push);
+        _rigidbody?.AddForce(push, ForceMode.Force);
+    }
 
     /// <summary>A bullet knocks the block back and dies.</summary>
     public BulletHitOutcome OnBulletHit(CannonBullet bullet, in RaycastHit hit)

@@ -41,6 +41,26 @@ public sealed class Rail : Component
         }
         var target = new Vector3(x, 0f, 0f);
         if (t.localPosition != target) t.localPosition = target;
+        KeepVelocityAlongTrack();
+    }
+
+    // Only motion along the track is the crate's own. A push across it (a stream of shots, a cat
+    // at an angle) would otherwise pile up as speed that carries the crate off its bars within
+    // every physics step, however often it is put back.
+    private void KeepVelocityAlongTrack()
+    {
+        var body = _relatedObject!.Rigidbody;
+        if (body is null || body.isKinematic) return;
+        var v = body.velocity;
+        var kept = AlongTrack(v);
+        if (Vector3.DistanceSquared(v, kept) > 1e-8f) body.velocity = kept;
+    }
+
+    /// <summary>The part of a world-space vector that lies along the track.</summary>
+    public Vector3 AlongTrack(Vector3 v)
+    {
+        var along = transform.right;
+        return along * Vector3.Dot(v, along);
     }
 
     private void Stop()

@@ -16,8 +16,9 @@ public sealed class StageFramingTests
     public static TheoryData<int, int, int, bool> Cases()
     {
         var data = new TheoryData<int, int, int, bool>();
+        var levels = new Tiptoe.Game.Levels.LevelLibrary(Tiptoe.Game.Levels.LevelLibrary.FindDefaultFolder()!).Count;
         foreach (var (w, h) in new[] { (540, 960), (300, 900), (1100, 700), (1920, 1080) })
-            for (var level = 1; level <= 12; level++)
+            for (var level = 1; level <= levels; level++)
                 foreach (var title in new[] { true, false })
                     data.Add(w, h, level, title);
         return data;

@@ -9,7 +9,7 @@ public sealed class WindowFrameAllocationTests
     {
         { ["--scene", ShowcaseScene.Name] },
         // A conveyor belt scrolls its texture every frame; guards walk, so shapes are merged anew each frame.
-        { ["--level", "12"] },
+        { ["--level", "16"] },
         // Turrets fire pooled bullets that appear and vanish.
         { ["--level", "11"] },
         { ["--level", "8"] },

@@ -10,7 +10,7 @@ public sealed class MoverLevelFileTests
     // Played from its file, so that it is checked whatever levels come before it.
     [Theory]
     [InlineData(null, LevelRunOutcome.Won, null)]
-    [InlineData("Level_12_caught.json", LevelRunOutcome.Failed, LevelFailReason.CaughtByPolice)]
+    [InlineData("Level_16_caught.json", LevelRunOutcome.Failed, LevelFailReason.CaughtByPolice)]
     public void The_teleport_and_belt_level_is_won_by_its_solution_and_lost_by_its_caught_replay(string? replayFile, LevelRunOutcome outcome, LevelFailReason? reason)
     {
         IReadOnlyList<ReplayStep>? replay = null;
@@ -22,7 +22,7 @@ public sealed class MoverLevelFileTests
         }
         var result = LevelRunner.Run(new LevelRunOptions
         {
-            LevelsFolder = LevelPaths.Folder, LevelFile = Path.Combine(LevelPaths.Folder, "Level_12.json"), Replay = replay, MaxSeconds = 60,
+            LevelsFolder = LevelPaths.Folder, LevelFile = Path.Combine(LevelPaths.Folder, "Level_16.json"), Replay = replay, MaxSeconds = 60,
         });
         Assert.Equal(outcome, result.Outcome);
         Assert.Equal(reason, result.Reason);

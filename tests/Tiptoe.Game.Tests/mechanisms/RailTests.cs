@@ -41,4 +41,25 @@ public sealed class RailTests
         Assert.Equal(0f, local.Z, 2);
         if (stopped) Assert.Equal(0f, crate.Rigidbody.velocity.Length(), 3);
     }
+
+    [Fact]
+    public void Shots_striking_a_crate_across_its_track_step_after_step_never_carry_it_off_the_bars()
+    {
+        // A turret's stream hitting the crate side-on: each hit is a shove across the track. The
+        // speed across must go with every step, or it piles up and the crate is off its bars by
+        // the time the cat or the next shot meets it.
+        var a = Arena(0f);
+        a.Steps(2);
+        var crate = a.Find<PushableObject>();
+        var worst = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            if (i % 5 == 0) crate.SetHitByBullet(new RaycastHit { normal = new Vector3(0f, 0f, -1f) });
+            a.Steps(1);
+            worst = MathF.Max(worst, MathF.Abs(crate.transform.localPosition.Z));
+        }
+        Assert.True(worst < 0.05f, $"the crate was {worst:0.00} m off its track");
+        Assert.Equal(0f, crate.Rigidbody!.velocity.Z, 3);
+        Assert.Equal(2f, crate.transform.localPosition.X, 2);
+    }
 }
