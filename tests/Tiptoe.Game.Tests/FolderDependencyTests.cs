@@ -12,7 +12,7 @@ namespace Tiptoe.Game.Tests;
 /// </summary>
 public sealed class FolderDependencyTests
 {
-    private static readonly string[] Folders = { "Flow", "Player", "Guards", "Mechanisms", "Prefabs", "Levels" };
+    private static readonly string[] Folders = { "Flow", "Player", "Guards", "Mechanisms", "Onboarding", "Prefabs", "Levels" };
 
     [Fact]
     public void The_gameplay_folders_use_each_other_without_a_circle()
@@ -27,7 +27,7 @@ public sealed class FolderDependencyTests
     public void Mechanisms_know_neither_the_cat_nor_the_guards_nor_the_level_files()
     {
         var uses = FolderUses(typeof(GameController).Assembly);
-        foreach (var other in new[] { "Player", "Guards", "Prefabs", "Levels" })
+        foreach (var other in new[] { "Player", "Guards", "Onboarding", "Prefabs", "Levels" })
             Assert.False(uses.TryGetValue(("Mechanisms", other), out var why), $"Mechanisms use {other}: {string.Join(", ", why ?? new SortedSet<string>())}");
         foreach (var other in new[] { "Player", "Guards", "Mechanisms", "Prefabs", "Levels" })
             Assert.False(uses.TryGetValue(("Flow", other), out var why), $"Flow uses {other}: {string.Join(", ", why ?? new SortedSet<string>())}");

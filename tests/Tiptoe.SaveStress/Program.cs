@@ -6,14 +6,16 @@ namespace Tiptoe.SaveStress;
 /// <summary>Child process for the save tests. "loop DIR bin|json" saves through the real save
 /// service as fast as it can until it is killed; every record it writes is self-consistent, so
 /// the parent can tell a whole record from a torn one. "zone FILE" prints the offer start of a
-/// stored record in the process's time zone.</summary>
+/// stored record in the process's time zone. "offer START NOW" runs the skin deal's clock
+/// (<see cref="OfferClock"/>).</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (args.Length == 3 && args[0] == "loop") return Loop(args[1], args[2] == "json");
         if (args.Length == 2 && args[0] == "zone") return Zone(args[1]);
-        Console.Error.WriteLine("usage: loop DIR bin|json | zone FILE");
+        if (args.Length == 3 && args[0] == "offer") return OfferClock.Run(args[1], args[2]);
+        Console.Error.WriteLine("usage: loop DIR bin|json | zone FILE | offer START NOW");
         return 2;
     }
 

@@ -5,14 +5,18 @@ using Tiptoe.Desktop.Showcase;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Levels;
 using Tiptoe.Game.Replays;
+using Tiptoe.Game.Resources;
 using Tiptoe.Game.Screens;
+using Tiptoe.Game.Services;
 
 namespace Tiptoe.Desktop.Cli;
 
 /// <summary><c>tiptoe screens --out FOLDER</c>: opens a window with the screens around a level
-/// over the first level (the showcase room when no level files are found) and saves a PNG of each: the main menu, the HUD, the settings menu, the level-fail
-/// screen with the caught picture and with the other picture, the game-finish screen, the
-/// skin-progress screen part filled and full, the trail claim, the wardrobe's three tabs and a row of cats in every skin, the rating panel, the
+/// over the first level (the showcase room when no level files are found) and saves a PNG of each: the main menu, the HUD, the pause menu, the level
+/// select (five levels reached), the settings menu's three pages, the level-fail screen with the caught picture
+/// and with the other picture, the game-finish screen, the skin-progress screen part filled and
+/// full, the trail claim, the wardrobe's three tabs and a row of cats in every skin, the skin
+/// deal, the wheel of fortune turning and won, the rating panel, the
 /// advert spinner over the fail screen and the reward break.</summary>
 internal sealed class ScreensCommand : ITiptoeCommand
 {
@@ -34,7 +38,9 @@ internal sealed class ScreensCommand : ITiptoeCommand
         });
         var width = CommonOptions.WindowSide("--width", 540, "Window width in pixels");
         var height = CommonOptions.WindowSide("--height", 960, "Window height in pixels");
+        var looks = new LookOptions();
         var command = new Command("screens", "Save a picture of each screen around a level.") { output, width, height };
+        looks.AddTo(command);
         command.SetAction(result =>
         {
             if (!DisplayCheck.HasDisplay())
@@ -66,6 +72,7 @@ internal sealed class ScreensCommand : ITiptoeCommand
                     VSync = false,
                     Seed = 0,
                     DataPath = data.FullName,
+                    Preferences = looks.Preferences(result),
                 };
                 using var app = new DesktopApp(setup, options);
                 app.Open();
@@ -96,13 +103,18 @@ internal sealed class ScreensCommand : ITiptoeCommand
         [
             ("main-menu.png", () => { }),
             ("hud.png", () => { s.MainMenu.CloseNow(); s.ShowInGameHud(1); }),
-            ("settings.png", () => s.SettingsMenu.Show()),
-            ("level-fail-caught.png", () => { s.SettingsMenu.CloseNow(); s.InGameHud.CloseNow(); s.ShowLevelFail(0); }),
+            ("pause-menu.png", () => { s.PauseMenu.Show(); s.PauseMenu.SetRestartAvailable(true); }),
+            ("level-select.png", () => { s.PauseMenu.CloseNow(); s.LevelSelect.Show(setup.LevelCount, 4, 4); }),
+            ("settings.png", () => { s.LevelSelect.CloseNow(); s.SettingsMenu.Show(); }),
+            ("settings-display.png", () => s.SettingsMenu.Tabs.Select(1)),
+            ("settings-controls.png", () => s.SettingsMenu.Tabs.Select(2)),
+            ("level-fail-caught.png", () => { s.SettingsMenu.Tabs.Select(0); s.SettingsMenu.CloseNow(); s.InGameHud.CloseNow(); s.ShowLevelFail(0); }),
             ("level-fail-other.png", () => { s.LevelFail.CloseNow(); s.ShowLevelFail(1); }),
             ("game-finish.png", () => { s.LevelFail.CloseNow(); s.GameFinish.Show(); }),
             .. unlocks.Shots(s),
             .. wardrobe.Shots(s),
-            ("rating.png", () => { wardrobe.Clear(); setup.Rating!.Show(); }),
+            .. OfferShots.Shots(s),
+            ("rating.png", () => { OfferShots.Clear(s); wardrobe.Clear(); setup.Rating!.Show(); }),
             ("spinner.png", () => { setup.Rating!.Choose(0); s.ShowLevelFail(0); setup.Spinner!.SetActive(true); }),
             ("reward-break.png", () => setup.Adverts!.ShowRewardedVideo(Game.Ads.AdController.AdPlacement_LevelSkip, _ => { }, tipIndex: 0)),
         ];
@@ -139,6 +151,9 @@ internal sealed class ScreensCommand : ITiptoeCommand
 
         public RewardBreakAdverts? Adverts { get; private set; }
 
+        /// <summary>How many level files there are (a dozen when none are found).</summary>
+        public int LevelCount { get; private set; } = 12;
+
         /// <summary>The scene drawn behind the screens.</summary>
         public string Backdrop { get; private set; } = ShowcaseScene.Name;
 
@@ -152,14 +167,21 @@ internal sealed class ScreensCommand : ITiptoeCommand
                 var library = new LevelLibrary(folder);
                 if (library.Count > 0)
                 {
+                    LevelCount = library.Count;
                     library.Register(context.Host.Scenes);
                     Backdrop = GameController.Str_Level + "1";
                 }
             }
+            // What the game's settings system applies at start: the language, the interface
+            // size and the palette the preferences hold.
+            LanguageSettings.Apply(context.Host.Preferences);
+            DisplaySettings.Apply(context.Host);
+            DeviceServices.Haptics = Game.Platform.HapticsKind.ScreenShake;
             context.Host.Scenes.Register(SceneName, _ =>
             {
                 CosmeticsShots.AddCatalogue();
                 UnlockShots.AddSystems();
+                OfferShots.AddSystems();
                 Screens = LevelScreens.Build();
                 Rating = RatingPanel.Build(new DesktopStoreReview(context.Host.Clock));
                 Spinner = SpinnerScreen.Build();

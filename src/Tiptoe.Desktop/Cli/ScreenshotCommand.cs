@@ -10,6 +10,9 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
     /// <summary>Frames rendered when --frames is not given.</summary>
     public const int DefaultFrames = 10;
 
+    /// <summary>Frames run after pausing, before the picture, so the pause menu has come in.</summary>
+    public const int PausedFrames = 40;
+
     public void AddTo(RootCommand root)
     {
         var output = PngOutput();
@@ -17,15 +20,17 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
         var width = CommonOptions.WindowSide("--width", 540, "Window width in pixels");
         var height = CommonOptions.WindowSide("--height", 960, "Window height in pixels");
         var scene = CommonOptions.Scene();
-        var paused = new Option<bool>("--paused") { Description = "Pause (as with Esc) before the last frame." };
+        var paused = new Option<bool>("--paused") { Description = "Pause (as with Esc) and let the pause menu come in before the picture." };
         var overlay = new Option<bool>("--debug-overlay") { Description = "Show the debug overlay (as with F3)." };
         var level = LevelOptions.Level();
         var replay = LevelOptions.Replay();
         var at = LevelOptions.At();
+        var looks = new LookOptions();
         var command = new Command("screenshot", "Render a few frames of the start scene and save the last one as a PNG.")
         {
             output, frames, width, height, scene, paused, overlay, level, replay, at,
         };
+        looks.AddTo(command);
         command.Validators.Add(result =>
         {
             if (result.GetResult(level) is not null) return;
@@ -44,16 +49,26 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
                 VSync = false,
                 StartScene = result.GetValue(scene),
                 Seed = 0,
+                Preferences = looks.Preferences(result),
             };
             if (result.GetValue(level) is { } n)
                 return LevelOptions.Screenshot(options, n, result.GetValue(replay), result.GetValue(at), path);
             var pause = result.GetValue(paused);
             var showOverlay = result.GetValue(overlay);
-            return WindowSession.Run(options, app =>
+            // Settings for the picture live in a data folder of its own.
+            var data = options.Preferences.Count > 0 ? Directory.CreateTempSubdirectory("tiptoe-screenshot-") : null;
+            try
             {
-                app.DebugOverlayVisible = showOverlay;
-                return Capture(app, path, count, pause);
-            });
+                return WindowSession.Run(data is null ? options : options with { DataPath = data.FullName }, app =>
+                {
+                    app.DebugOverlayVisible = showOverlay;
+                    return Capture(app, path, count, pause);
+                });
+            }
+            finally
+            {
+                data?.Delete(recursive: true);
+            }
         });
         root.Add(command);
     }
@@ -82,7 +97,12 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
     private static int Capture(DesktopApp app, string path, int frames, bool pause)
     {
         for (var i = 0; i < frames - 1; i++) app.Frame(1f / 60f);
-        if (pause) app.SetPaused(true);
+        if (pause)
+        {
+            app.SetPaused(true);
+            // The menu's intro plays on real time while the game stands still.
+            for (var i = 0; i < PausedFrames; i++) app.Frame(1f / 60f);
+        }
         if (!app.Frame(1f / 60f, path))
         {
             Console.Error.WriteLine($"tiptoe: the screenshot could not be written to '{path}'.");

@@ -203,6 +203,12 @@ internal sealed class SoakCommand : ITiptoeCommand
                     {
                         if (run.Level == plan.Levels) gc.SetSelectedLevelIndex(0);
                         gc.OnLevelSuccessMenuBtnNextLevelClick(Tiptoe.Game.Screens.UIGroup_SkinProgress.NextLevelRequestSource.SkinProgressContinueButtonClick);
+                        // The first win of the last level brings the ending first; a player presses on.
+                        if (screens.GameFinish.gameObject.ActiveSelf)
+                        {
+                            if (!WaitUntil(ScreensGone, LoadFrames)) return Fail($"the game-finish screen did not settle (loop {loop}).");
+                            gc.OnGameFinishBtnNextClick();
+                        }
                     }
                     else
                     {

@@ -11,7 +11,9 @@ namespace Tiptoe.Desktop.Hosting;
 /// <summary>
 /// The game in a desktop window: opens it, runs the game setup, and each frame turns the mouse
 /// into touches, ticks the engine with the frame's real time and draws the scene, the game's
-/// draw layers and the overlays. Esc (or the pad's Start) pauses, F11 toggles fullscreen, F3 the debug overlay.
+/// draw layers and the overlays. Esc (or the pad's Start) opens the game's pause menu and steps
+/// back through it, R restarts the level (<see cref="IPauseMenu"/>); a game without a menu pauses
+/// frozen under a plain card. F11 toggles fullscreen, F3 the debug overlay.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
@@ -33,9 +35,11 @@ public sealed class DesktopApp : IDisposable
     private CosmeticIconStudio? _icons;
     private DesktopInput? _input;
     private PauseOverlay? _pauseOverlay;
+    private readonly DesktopScreenMode _screenMode = new();
     private readonly string? _dataPath;
     private volatile bool _closeRequested;
     private WindowPlacement? _placement;
+    private CatRenderLayer? _catRenders;
     private bool _open;
     private bool _focused = true;
     // Frames drawn, and the frame at which the C heap is trimmed after a level has gone (-1 none).
@@ -68,6 +72,8 @@ public sealed class DesktopApp : IDisposable
             IsDevelopmentBuild = true,
 #endif
         });
+        // Settings asked for on the command line, as if the player had chosen them.
+        foreach (var (key, value) in options.Preferences) Host.Preferences.SetInt(key, value);
     }
 
     /// <summary>The engine the game runs on.</summary>
@@ -86,8 +92,14 @@ public sealed class DesktopApp : IDisposable
         set => _overlay.Visible = value;
     }
 
-    /// <summary>True while the game is paused with Esc.</summary>
-    public bool Paused { get; private set; }
+    // Paused under the plain card: the engine is not ticked at all.
+    private bool _cardPaused;
+
+    /// <summary>True while the game is paused with Esc: in its pause menu, or under the plain card.</summary>
+    public bool Paused => _cardPaused || (Menu?.IsPaused ?? false);
+
+    // The game's pause menu while it can be opened.
+    private IPauseMenu? Menu => _context?.PauseMenu is { IsAvailable: true } menu ? menu : null;
 
     /// <summary>Opens the window, loads the drawing resources, runs the game setup and asks for
     /// the start scene. Check <see cref="DisplayCheck.HasDisplay()"/> first.</summary>
@@ -130,8 +142,13 @@ public sealed class DesktopApp : IDisposable
         UpdateScreenSize();
 
         Host.Scenes.SceneUnloaded += OnSceneUnloaded;
+        Tiptoe.Game.Services.DeviceServices.ScreenMode = _screenMode;
         _context = new GameSetupContext(Host, hasWindow: true);
+        // Live cat renders are drawn into their pictures before the interface draws them.
+        _catRenders = new CatRenderLayer(Host);
+        _context.AddDrawLayer(_catRenders);
         StartGame(_setup, _context, _options.StartScene);
+        if (_context.PauseMenu is { } menu) menu.QuitRequested += () => _closeRequested = true;
         _canvasLayer = new CanvasLayer(Host);
         _context.AddDrawLayer(_canvasLayer);
         _pauseOverlay = PauseOverlay.Build(Host);
@@ -176,7 +193,7 @@ public sealed class DesktopApp : IDisposable
     public bool Frame(float seconds, string? screenshotPath = null)
     {
         PollInput();
-        if (!Paused) Host.Tick(seconds);
+        if (!_cardPaused) Host.Tick(seconds);
 
         var drawStart = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
@@ -212,10 +229,20 @@ public sealed class DesktopApp : IDisposable
         UpdateScreenSize();
         TrackPlacement();
         var focused = Raylib.IsWindowFocused();
-        _input!.Poll(accept: !Paused && focused);
-        if (_input.WasKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (_input.WasKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
-        if (_input.WasKeyPressed(KeyboardKey.Escape) || _input.WasPadStartPressed) SetPaused(!Paused);
+        _input!.Poll(accept: !_cardPaused && focused);
+        _screenMode.ApplyRequest();
+        // While the settings wait for a key to bind, every key is theirs (Esc cancels there).
+        var ownKeys = !Host.Controls.CapturingKey;
+        if (ownKeys && _input.WasKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (ownKeys && _input.WasKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        var menu = _cardPaused ? null : Menu;
+        Host.MakeCurrent();
+        if ((ownKeys && _input.WasKeyPressed(KeyboardKey.Escape)) || _input.WasPadStartPressed)
+        {
+            if (menu is not null) menu.Back();
+            else SetPaused(!Paused);
+        }
+        if (menu is not null && focused && ownKeys && _input.WasKeyPressed(KeyboardKey.R)) menu.RestartLevel();
 
         if (focused != _focused)
         {
@@ -258,11 +285,19 @@ public sealed class DesktopApp : IDisposable
             _placement = new WindowPlacement(w, h, x, y, false);
     }
 
-    /// <summary>Pauses or resumes the game, telling its components.</summary>
+    /// <summary>Pauses the game in its pause menu, or resumes it; a game without a menu is frozen
+    /// under the plain card and its components are told.</summary>
     public void SetPaused(bool paused)
     {
         if (paused == Paused) return;
-        Paused = paused;
+        Host.MakeCurrent();
+        if (!_cardPaused && Menu is { } menu)
+        {
+            if (paused) menu.Pause();
+            else menu.Resume();
+            return;
+        }
+        _cardPaused = paused;
         _pauseOverlay?.Show(paused);
         if (paused)
         {
@@ -304,9 +339,12 @@ public sealed class DesktopApp : IDisposable
     {
         if (_open)
         {
+            // The last frame may have switched full screen (F11, the settings) since it was noted.
+            TrackPlacement();
             if (_options.RememberWindow && _placement is not null && _dataPath is not null) _placement.Save(_dataPath, Host.Log.Warning);
             _canvasLayer?.Dispose();
             _input?.Dispose();
+            _catRenders?.Dispose();
             _icons?.Dispose();
             _renderer?.Dispose();
             _textures?.Dispose();

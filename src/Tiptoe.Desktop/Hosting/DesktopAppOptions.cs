@@ -28,6 +28,11 @@ public sealed record DesktopAppOptions
     /// <summary>Seed of the shared random generator; null picks one from the clock.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Settings stored into the preferences before the game starts, as if the player had
+    /// chosen them (a picture in another language or at another interface size). Give them with a
+    /// data folder of their own, or they stay in the player's.</summary>
+    public IReadOnlyDictionary<string, int> Preferences { get; init; } = new Dictionary<string, int>();
+
     /// <summary>True also echoes information lines of the log to the console.</summary>
     public bool Verbose { get; init; }
 

@@ -6,23 +6,21 @@ namespace Tiptoe.Desktop.Hosting;
 /// <summary>
 /// Feeds the window's mouse, keyboard and first gamepad to the engine once a frame: the left
 /// button becomes finger 0 (with the raw presses and releases between frames where the platform
-/// gives them, <see cref="X11RawButtons"/>), arrows and WASD, Enter and Space, the pad's stick,
-/// d-pad and A become the game's buttons. Keys tapped between two frames come from the window
-/// library's queue of pressed keys, so they are not lost either.
+/// gives them, <see cref="X11RawButtons"/>), the steering keys the player chose (the arrows and
+/// WASD to begin with, <see cref="KeyBindings"/>), Enter and Space, the pad's stick, d-pad and A
+/// become the game's buttons, and every key pressed is reported (for a settings screen waiting
+/// for one). Keys tapped between two frames come from the window library's queue of pressed
+/// keys, so they are not lost either.
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
+    /// <summary>The finger the mouse presses with; a replay presses with another.</summary>
+    public const int MouseFinger = 0;
+
     private const int KeySlots = 512;
     private const int Pad = 0;
 
-    private static readonly KeyboardKey[][] Keys =
-    [
-        [KeyboardKey.Up, KeyboardKey.W],
-        [KeyboardKey.Down, KeyboardKey.S],
-        [KeyboardKey.Left, KeyboardKey.A],
-        [KeyboardKey.Right, KeyboardKey.D],
-        [KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space],
-    ];
+    private const int ButtonCount = (int)ControlButton.Confirm + 1;
 
     private static readonly GamepadButton[] PadButtons =
     [
@@ -36,7 +34,7 @@ internal sealed class DesktopInput : IDisposable
     private readonly Action<bool> _onRawEdge;
     private readonly bool[] _pressedKeys = new bool[KeySlots];
     private readonly int[] _pressedList = new int[KeySlots];
-    private readonly bool[] _reported = new bool[Keys.Length];
+    private readonly bool[] _reported = new bool[ButtonCount];
     private int _pressedCount;
     private Vector2 _mousePosition;
     private Vector2 _lastMouse = new(float.NaN);
@@ -49,7 +47,7 @@ internal sealed class DesktopInput : IDisposable
         _raw = rawButtons ? X11RawButtons.TryOpen() : null;
         _mouse = new MouseButtonEdges(down =>
         {
-            _host.Input.SetPointer(0, down, _mousePosition);
+            _host.Input.SetPointer(MouseFinger, down, _mousePosition);
             if (down) _host.Controls.NoteDevice(InputDevice.Pointer);
         });
         _onRawEdge = down => _mouse.Raw(down, Raylib.IsCursorOnScreen());
@@ -66,7 +64,8 @@ internal sealed class DesktopInput : IDisposable
     public bool WasPadStartPressed { get; private set; }
 
     /// <summary>Reads this frame's input. With <paramref name="accept"/> false (paused, no focus)
-    /// everything held is let go (once) and read input is thrown away.</summary>
+    /// everything the player holds is let go (once) and read input is thrown away; fingers the
+    /// host presses itself (a replay's) are left as they are.</summary>
     public void Poll(bool accept)
     {
         ReadPressedKeys();
@@ -79,8 +78,7 @@ internal sealed class DesktopInput : IDisposable
         if (!accept)
         {
             _raw?.Drain(static _ => { });
-            // Let go once, as the window stops taking input; fingers the host drives itself (a
-            // replay's) are left alone after that.
+            // Let go once, as the window stops taking input.
             if (_accepting) ReleaseButtons();
             _accepting = false;
             return;
@@ -89,13 +87,15 @@ internal sealed class DesktopInput : IDisposable
 
         _raw?.Drain(_onRawEdge);
         _mouse.EndFrame(Raylib.IsMouseButtonDown(MouseButton.Left), _raw is not null);
-        _host.Input.SetPointer(0, _mouse.Down, _mousePosition);
+        _host.Input.SetPointer(MouseFinger, _mouse.Down, _mousePosition);
         if (Vector2.DistanceSquared(_mousePosition, _lastMouse) > 4f)
         {
             if (!float.IsNaN(_lastMouse.X)) _host.Controls.NoteDevice(InputDevice.Pointer);
             _lastMouse = _mousePosition;
         }
         if (_pressedCount > 0) _host.Controls.NoteDevice(InputDevice.Keyboard);
+        // The engine's key numbers are the window library's.
+        for (var i = 0; i < _pressedCount; i++) _host.Controls.ReportKeyPress((KeyCode)_pressedList[i]);
         FeedButtons();
         FeedPad();
     }
@@ -117,12 +117,16 @@ internal sealed class DesktopInput : IDisposable
     {
         var pad = Raylib.IsGamepadAvailable(Pad);
         var controls = _host.Controls;
-        for (var b = 0; b < Keys.Length; b++)
+        var bindings = controls.Keys;
+        for (var b = 0; b < ButtonCount; b++)
         {
             bool keyDown = false, tapped = false;
-            foreach (var key in Keys[b])
+            var count = bindings.KeyCount((ControlButton)b);
+            for (var k = 0; k < count; k++)
             {
-                keyDown |= Raylib.IsKeyDown(key);
+                var key = bindings.KeyAt((ControlButton)b, k);
+                if (key == KeyCode.None || (uint)key >= KeySlots) continue;
+                keyDown |= Raylib.IsKeyDown((KeyboardKey)key);
                 tapped |= _pressedKeys[(int)key];
             }
             var padDown = pad && Raylib.IsGamepadButtonDown(Pad, PadButtons[b]);
@@ -154,7 +158,9 @@ internal sealed class DesktopInput : IDisposable
     private void ReleaseButtons()
     {
         _mouse.Release();
-        _host.Input.ReleaseAll();
+        // Only the player's finger: one pressed by the host itself (a replay's) is not the
+        // player's, and lifting it would make a replay drift whenever another window takes the focus.
+        _host.Input.SetPointer(MouseFinger, false, _host.Input.PointerPosition);
         _host.Controls.ReleaseAll();
         Array.Clear(_reported);
     }

@@ -17,6 +17,10 @@ public sealed class GameSetupContext
     /// <summary>False for headless runs (tests, replays): draw layers are then never drawn.</summary>
     public bool HasWindow { get; }
 
+    /// <summary>The game's own pause menu, when it has one: Esc, Start and R go to it, and its
+    /// Quit closes the window. Without one the window pauses with its plain card.</summary>
+    public IPauseMenu? PauseMenu { get; set; }
+
     /// <summary>Layers drawn over the 3D scene every frame, in the order added.</summary>
     public IReadOnlyList<IDrawLayer> DrawLayers => _drawLayers;
 

@@ -28,6 +28,7 @@ internal sealed class PauseOverlay
         var canvas = Canvas.Create("Pause Canvas", CanvasSortOrder);
         EngineObject.DontDestroyOnLoad(canvas.gameObject);
         var root = Stretched(canvas.transform, "Paused");
+        root.gameObject.AddComponent<ShrinkToFit>().MinimumSize = new Vector2(1000f, 480f);
         Fill(root, Palette.Shade, takesHits: true);
         var card = Element(root.transform, "Card", new Vector2(540f, 980f), new Vector2(860f, 440f));
         Fill(card, Palette.Ink.WithAlpha(0.92f), cornerRadius: 64f);

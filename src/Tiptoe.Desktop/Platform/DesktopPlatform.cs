@@ -45,9 +45,15 @@ public sealed class DesktopPlatform
         var platform = new DesktopPlatform(attribution, new RaylibAudioManager(), new DesktopStoreReview(host.Clock));
         Texts.SystemLanguage = (localization ?? DesktopLocalization.FromEnvironment()).Language;
         LanguageSettings.Apply(host.Preferences);
+        // The stored interface size, palette and steering keys hold from the first scene on, a
+        // level scene started on its own included (the settings system applies them again).
+        DisplaySettings.Apply(host);
+        KeySettings.Apply(host);
         DeviceServices.Attribution = platform.Attribution;
         DeviceServices.AudioMixer = platform.AudioMixer;
         DeviceServices.Audio = platform.Audio;
+        // The desktop's haptics: the picture shakes for a moment where a phone would vibrate.
+        DeviceServices.Haptics = HapticsKind.ScreenShake;
         SoundSettings.Apply(host.Preferences, platform.Audio);
         DeviceServices.Localization = platform.Localization;
         DeviceServices.StoreReview = platform.StoreReview;

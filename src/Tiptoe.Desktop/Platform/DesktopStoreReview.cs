@@ -4,7 +4,9 @@ namespace Tiptoe.Desktop.Platform;
 
 /// <summary>The desktop's review service: a small in-game rating panel (five stars and
 /// "Not now"). Preparing a flow needs nothing from outside, so it completes at once; launching
-/// it raises <see cref="PanelRequested"/>, which the rating panel listens to.</summary>
+/// it raises <see cref="PanelRequested"/>, which the rating panel listens to. The game asks as a
+/// level loads; while <see cref="HoldPanelWhile"/> says a level is in play the panel waits, and
+/// <see cref="ReleaseHeldPanel"/> brings it up once the level has ended, between levels.</summary>
 public sealed class DesktopStoreReview(IClock clock) : IStoreReviewService
 {
     /// <summary>Raised when the review flow is launched: the rating panel should appear.</summary>
@@ -15,6 +17,13 @@ public sealed class DesktopStoreReview(IClock clock) : IStoreReviewService
 
     public bool IsPanelShown { get; private set; }
 
+    /// <summary>True while a launched flow waits for the level in play to end.</summary>
+    public bool IsPanelHeld { get; private set; }
+
+    /// <summary>While this answers true (a level is in play), a launched flow waits instead of
+    /// opening the panel over the level.</summary>
+    public Func<bool>? HoldPanelWhile { get; set; }
+
     /// <summary>The stars of the last rating, 0 when none was given.</summary>
     public int LastRating { get; private set; }
 
@@ -22,7 +31,25 @@ public sealed class DesktopStoreReview(IClock clock) : IStoreReviewService
 
     public void LaunchReviewFlow(ReviewFlow flow)
     {
-        if (IsPanelShown) return;
+        if (IsPanelShown || IsPanelHeld) return;
+        if (HoldPanelWhile?.Invoke() == true)
+        {
+            IsPanelHeld = true;
+            return;
+        }
+        OpenPanel();
+    }
+
+    /// <summary>Opens a held panel once no level is in play any more; call every frame.</summary>
+    public void ReleaseHeldPanel()
+    {
+        if (!IsPanelHeld || HoldPanelWhile?.Invoke() == true) return;
+        IsPanelHeld = false;
+        OpenPanel();
+    }
+
+    private void OpenPanel()
+    {
         IsPanelShown = true;
         PanelRequested?.Invoke();
     }

@@ -10,7 +10,8 @@ namespace Tiptoe.Desktop.Platform;
 /// <summary>
 /// The desktop's store-review dialog: a card with five stars and "Not now" over the game, shown
 /// when the review flow is launched and closed by either choice. The stars light up to the one
-/// under the pointer's press.
+/// under the pointer's press. A flow launched while a level is in play waits for the level to
+/// end (<see cref="DesktopStoreReview.HoldPanelWhile"/>): the panel never stands over a level.
 /// </summary>
 public sealed class RatingPanel : Component
 {
@@ -35,6 +36,8 @@ public sealed class RatingPanel : Component
         var panel = canvas.gameObject.AddComponent<RatingPanel>();
         panel._review = review;
         var root = Stretched(canvas.transform, "RatingPanel");
+        // At a large interface size the card grows as far as the window holds it.
+        root.gameObject.AddComponent<ShrinkToFit>().MinimumSize = new Vector2(940f, 660f);
         panel._panel = root.gameObject;
         Fill(root, Palette.Shade, takesHits: true);
         var card = Element(root.transform, "Card", new Vector2(540f, 980f), new Vector2(900f, 620f));
@@ -96,6 +99,8 @@ public sealed class RatingPanel : Component
         }
         _panel!.SetActive(false);
     }
+
+    protected override void Update() => _review?.ReleaseHeldPanel();
 
     protected override void OnDestroy()
     {

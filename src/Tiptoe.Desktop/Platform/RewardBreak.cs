@@ -193,6 +193,8 @@ public sealed class RewardBreak : Component
     private void BuildCard(Transform canvas)
     {
         var card = Stretched(canvas, "Card");
+        // Laid out for the reference screen: a large interface size grows it only as far as the window holds it.
+        card.gameObject.AddComponent<ShrinkToFit>();
         _card = card.gameObject;
         var t = card.transform;
         // Opaque and window-wide: the break is all the player sees, and it takes every press.

@@ -22,6 +22,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _primitives;
     private readonly RuntimeMeshCache _meshes;
     private readonly TrailDrawer _trails = new();
+    private readonly HintCardDrawer _hints = new();
+    private readonly ConfettiDrawer _confetti = new();
     private readonly MeshBatcher _batcher;
     private readonly Texture2D _shadowTexture;
     private readonly Texture2D _white;
@@ -92,6 +94,9 @@ public sealed class SceneRenderer : IDisposable
         DrawLines();
         _trails.Draw(host, View.Position);
         DrawTranslucent();
+        _hints.Draw(host, View, Framing.Viewport, width, height);
+        // Paper in the air over the stage, after the translucent floors it flies above.
+        _confetti.Draw(host, View.Position);
         _shader.SetSurface(Vector2.One, Vector2.Zero, true);
         if (!leave3DOpen) Raylib.EndMode3D();
         _meshes.EndFrame();
@@ -285,6 +290,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Raylib.UnloadTexture(_shadowTexture);
         _trails.Dispose();
+        _hints.Dispose();
         _meshes.Dispose();
         _batcher.Dispose();
         _primitives.Dispose();

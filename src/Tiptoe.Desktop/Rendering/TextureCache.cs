@@ -18,7 +18,10 @@ public sealed class TextureCache : IDisposable
     /// native binding a small allocation: previews that measure frames keep every texture).</summary>
     public int ReleaseAfterFrames { get; set; } = 600;
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture> _stale = new();
+    // Sized for a screen's worth of pictures, so that releasing them allocates nothing in a frame.
+    private readonly List<EngineTexture> _stale = new(128);
+    // Textures drawn by the GPU itself (live renders): shown as their render target, never uploaded.
+    private readonly Dictionary<EngineTexture, Texture2D> _bound = new(ReferenceEqualityComparer.Instance);
     private long _frame;
 
     /// <summary>Number of textures held on the GPU.</summary>
@@ -27,6 +30,7 @@ public sealed class TextureCache : IDisposable
     /// <summary>The GPU texture for <paramref name="texture"/>, uploading it when new or changed.</summary>
     public unsafe Texture2D Get(EngineTexture texture)
     {
+        if (_bound.Count > 0 && _bound.TryGetValue(texture, out var target)) return target;
         if (!_entries.TryGetValue(texture, out var entry))
         {
             entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
@@ -40,6 +44,19 @@ public sealed class TextureCache : IDisposable
         entry.LastUsedFrame = _frame;
         return entry.Gpu;
     }
+
+    /// <summary>Makes <paramref name="texture"/> draw as <paramref name="gpu"/> (a render target its
+    /// caller owns and keeps up to date) instead of its pixels. Drawing code measures pictures in
+    /// the engine texture's pixels, so the GPU texture is handed out with that size.</summary>
+    public void Bind(EngineTexture texture, Texture2D gpu)
+    {
+        gpu.Width = texture.Width;
+        gpu.Height = texture.Height;
+        _bound[texture] = gpu;
+    }
+
+    /// <summary>Ends a <see cref="Bind"/>.</summary>
+    public void Unbind(EngineTexture texture) => _bound.Remove(texture);
 
     /// <summary>Call once per frame: releases textures unused for about ten seconds.</summary>
     public void EndFrame()

@@ -30,6 +30,16 @@ public sealed class AppInfo
     /// <summary>Screen height in pixels.</summary>
     public int ScreenHeight { get; set; }
 
+    /// <summary>How much larger than their layout the player wants the interface's elements
+    /// (1 as laid out, 1.5 half as large again), from 0.5 to 3; canvases multiply their scale by it.</summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+    }
+
+    private float _interfaceScale = 1f;
+
     /// <summary>True when the game asked the device screen never to sleep.</summary>
     public bool ScreenNeverSleeps { get; set; }
 

@@ -20,8 +20,21 @@ public sealed class ControlInput
     private readonly bool[] _released = new bool[ButtonCount];
     private readonly bool[] _edges = new bool[ButtonCount * MaxPendingEdges];
     private readonly int[] _edgeCount = new int[ButtonCount];
+    private readonly KeyCode[] _keyPresses = new KeyCode[MaxPendingEdges];
+    private int _keyPressCount;
     private Vector2 _reportedStick;
     private float _deadZone = 0.2f;
+
+    /// <summary>Which keys press which buttons; the host reads it every frame.</summary>
+    public KeyBindings Keys { get; } = new();
+
+    /// <summary>Set by the game while it waits for the player to press a key to bind (a settings
+    /// screen's capture): the host then keeps its own uses of keys (pausing on Esc, fullscreen)
+    /// to itself and only reports the press.</summary>
+    public bool CapturingKey { get; set; }
+
+    /// <summary>The key pressed this frame, one per frame in the order pressed; <see cref="KeyCode.None"/> when none.</summary>
+    public KeyCode PressedKey { get; private set; }
 
     /// <summary>Fraction of the stick's travel (0 to 0.9) that counts as at rest; beyond it the
     /// value grows from 0 to 1 at full travel.</summary>
@@ -76,6 +89,14 @@ public sealed class ControlInput
         _edgeCount[b] = n + 1;
     }
 
+    /// <summary>Host call: <paramref name="key"/> went down. Presses are queued and played out
+    /// one per frame as <see cref="PressedKey"/>; past a few waiting, the newest are dropped.</summary>
+    public void ReportKeyPress(KeyCode key)
+    {
+        if (key == KeyCode.None || _keyPressCount == _keyPresses.Length) return;
+        _keyPresses[_keyPressCount++] = key;
+    }
+
     /// <summary>Host call: the gamepad's left stick, raw (x right, y up, each −1 to 1).</summary>
     public void SetStick(Vector2 raw)
     {
@@ -96,6 +117,13 @@ public sealed class ControlInput
 
     internal void BeginFrame()
     {
+        PressedKey = KeyCode.None;
+        if (_keyPressCount > 0)
+        {
+            PressedKey = _keyPresses[0];
+            _keyPressCount--;
+            Array.Copy(_keyPresses, 1, _keyPresses, 0, _keyPressCount);
+        }
         for (var b = 0; b < ButtonCount; b++)
         {
             _pressed[b] = false;

@@ -102,30 +102,44 @@ public sealed class RectTransform : Component
     /// <summary>True when a canvas point lies inside the element's rectangle.</summary>
     public bool ContainsCanvasPoint(Vector2 canvasPoint) => Rect.Contains(CanvasToLocal(canvasPoint));
 
+    /// <summary>True when the element is anchored to one point of its parent (not stretched).</summary>
+    public bool IsPointAnchored => AnchorMin == AnchorMax;
+
     /// <summary>Lays the element out inside <paramref name="parentRect"/> (the parent's own frame)
-    /// whose frame maps to the canvas by <paramref name="parentToCanvas"/>.</summary>
-    internal void Layout(in UIRect parentRect, in Matrix3x2 parentToCanvas, float parentRotation)
+    /// whose frame maps to the canvas by <paramref name="parentToCanvas"/>. A <paramref name="fitScale"/>
+    /// below 1 (see <see cref="ShrinkToFit.EachInPlace"/>) draws a point-anchored element that much
+    /// smaller about its pivot, its distance from an edge it is docked to kept and its distance
+    /// from its parent's middle, on an axis where it is anchored there, scaled alike.</summary>
+    internal void Layout(in UIRect parentRect, in Matrix3x2 parentToCanvas, float parentRotation, float fitScale = 1f)
     {
         var pMin = parentRect.Min;
         var pSize = parentRect.Size;
         var aMin = pMin + AnchorMin * pSize;
         var aMax = pMin + AnchorMax * pSize;
         var size = aMax - aMin + SizeDelta;
-        var pivotPos = aMin + (aMax - aMin) * Pivot + AnchoredPosition;
+        var offset = AnchoredPosition;
+        if (fitScale < 1f)
+        {
+            // Stretched elements keep covering their parent.
+            if (!IsPointAnchored) fitScale = 1f;
+            else offset = new Vector2(AnchorMin.X == 0.5f ? offset.X * fitScale : offset.X, AnchorMin.Y == 0.5f ? offset.Y * fitScale : offset.Y);
+        }
+        var pivotPos = aMin + (aMax - aMin) * Pivot + offset;
         var t = transform;
         var lp = t.localPosition;
         var ls = t.localScale;
         var q = t.localRotation;
         var angle = 2f * MathF.Atan2(q.Z, q.W);
-        var local = Matrix3x2.CreateScale(ls.X, ls.Y);
+        // A fit scale (see ShrinkToFit) is layout, like the size: it counts at rest too.
+        var local = Matrix3x2.CreateScale(ls.X * fitScale, ls.Y * fitScale);
         if (angle != 0f) local *= Matrix3x2.CreateRotation(angle);
         local *= Matrix3x2.CreateTranslation(pivotPos.X + lp.X, pivotPos.Y + lp.Y);
         _toCanvas = local * parentToCanvas;
         if (!Matrix3x2.Invert(_toCanvas, out _fromCanvas)) _fromCanvas = new Matrix3x2(0, 0, 0, 0, float.NaN, float.NaN);
         Rect = new UIRect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         CanvasRotationDegrees = parentRotation + angle * (180f / MathF.PI);
-        var restMin = Vector2.Transform(pivotPos - Pivot * size, parentToCanvas);
-        var restMax = Vector2.Transform(pivotPos + (Vector2.One - Pivot) * size, parentToCanvas);
+        var restMin = Vector2.Transform(pivotPos - Pivot * size * fitScale, parentToCanvas);
+        var restMax = Vector2.Transform(pivotPos + (Vector2.One - Pivot) * size * fitScale, parentToCanvas);
         var lo = Vector2.Min(restMin, restMax);
         var hi = Vector2.Max(restMin, restMax);
         RestBounds = new UIRect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);

@@ -15,6 +15,7 @@ public sealed class AutoAdvanceScreens : Component, IGameScreens
     private Action? _nextLevel;
     private Action? _retry;
     private Action? _trailDone;
+    private Action? _finishDone;
 
     /// <summary>Seconds between a screen showing and its button being pressed.</summary>
     public float Pause { get; set; } = 1f;
@@ -29,6 +30,7 @@ public sealed class AutoAdvanceScreens : Component, IGameScreens
         _nextLevel = () => controller?.OnLevelSuccessMenuBtnNextLevelClick(UIGroup_SkinProgress.NextLevelRequestSource.SkinProgressContinueButtonClick);
         _retry = () => controller?.OnLevelFailMenuBtnNextClick();
         _trailDone = () => controller?.OnTrailClaimFinish(false);
+        _finishDone = () => controller?.OnGameFinishBtnNextClick();
     }
 
     protected override void Update()
@@ -56,5 +58,7 @@ public sealed class AutoAdvanceScreens : Component, IGameScreens
     public void CloseSkinProgress() { }
     public void ShowTrailClaim() => After(_trailDone);
     public void CloseTrailClaim() { }
+    public void ShowGameFinish() => After(_finishDone);
+    public void CloseGameFinish() { }
     public void ShowLevelLoadFailed(int levelNumber) => Log.Error($"Level {levelNumber} has problems and was not loaded.");
 }

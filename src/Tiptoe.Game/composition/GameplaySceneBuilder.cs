@@ -27,6 +27,10 @@ public sealed class GameplaySceneOptions
     /// <summary>Shown each loaded level (0-based index), as the review prompt is.</summary>
     public Action<int>? ReviewLoadedLevel { get; init; }
 
+    /// <summary>Seconds a won level stays in view, its cat celebrating, before the screens after
+    /// a win (0: they come in the frame of the win).</summary>
+    public float WinCelebrationTime { get; init; } = GameController.DefaultWinCelebrationTime;
+
     /// <summary>True when the touch surface follows the host's pointer itself (no user-interface tree).</summary>
     public bool InputFollowsHostPointer { get; init; } = true;
 
@@ -47,6 +51,7 @@ public static class GameplaySceneBuilder
             var gc = go.AddComponent<GameController>();
             gc._numOfLevels = options.NumOfLevels;
             gc._loopingLevelBaseIndex = options.LoopingLevelBaseIndex;
+            gc._winCelebrationTime = Math.Max(0f, options.WinCelebrationTime);
             if (options.StartLevelIndex is { } start)
             {
                 gc._isTestMode = true;

@@ -24,6 +24,10 @@ public sealed class MainSceneOptions
 
     /// <summary>The publisher SDK (progress tracking and test groups).</summary>
     public IPublisherSdk? PublisherSdk { get; init; }
+
+    /// <summary>Seconds a won level stays in view, its cat celebrating, before the screens after
+    /// a win (0: they come in the frame of the win).</summary>
+    public float WinCelebrationTime { get; init; } = GameController.DefaultWinCelebrationTime;
 }
 
 /// <summary>The parts of a built main scene that hosts and tests reach for.</summary>
@@ -74,6 +78,7 @@ public static class MainSceneBuilder
                 LoopingLevelBaseIndex = Math.Clamp(options.LoopingLevelBaseIndex, 0, Math.Max(0, options.NumOfLevels - 1)),
                 StartLevelIndex = options.StartLevelIndex,
                 PublisherSdk = options.PublisherSdk,
+                WinCelebrationTime = options.WinCelebrationTime,
                 Screens = screens,
                 Analytics = new BrioGameAnalytics(),
                 Services = services,
@@ -87,7 +92,9 @@ public static class MainSceneBuilder
             controller.winFeedback = new SoundFeedback(GameSounds.LevelWin);
             controller.loseFeedback = new SoundFeedback(GameSounds.LevelLose);
             GameAudio.Install(controller, screens.transform);
+            LevelRepaint.Install(controller);
             screens.Bind(controller);
+            OfferSystems.AddTo(systems);
             return new MainScene(controller, screens);
         }
     }

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Tiptoe.Game.Flow;
 
 // Level order: the first _numOfLevels logical indices play the authored scenes in order; later
@@ -11,6 +13,77 @@ public sealed partial class GameController
     public const int MaxLogicalLevelIndex = 100000;
 
     private static Preferences Prefs => EngineHost.Current.Preferences;
+
+    // The level of the last win, which the screens after it report; the index has moved on by then.
+    private int _lastWonLevelIndex;
+
+    /// <summary>Number of authored level scenes.</summary>
+    public int NumOfLevels => _numOfLevels;
+
+    /// <summary>True from a failure until its fail screen comes up.</summary>
+    public bool IsFailPending => _co_ShowGameOverMenu is not null;
+
+    /// <summary>True when <paramref name="index"/> (0-based, logical) has been reached and can be played again.</summary>
+    public bool IsLevelReached(int index) => index >= 0 && index <= _maxUnlockedLevelIndex;
+
+    // A win moves on to the next level; a win of a level replayed from the level select goes back
+    // to the furthest level reached instead, so replaying never costs the player their place.
+    private void AdvanceAfterWin()
+    {
+        _lastWonLevelIndex = _selectedLevelIndex;
+        SetSelectedLevelIndex(Math.Max(_selectedLevelIndex + 1, _maxUnlockedLevelIndex));
+    }
+
+    /// <summary>Plays the selected level again from its start: while it runs, once it is lost
+    /// (the fail screen pending or shown) or from its fail screen. Reported as a restart.</summary>
+    public void RestartLevel()
+    {
+        StopFailRoutine();
+        _screens?.CloseLevelFail();
+        Events.RaiseRestarted(Selected);
+        StartSelectedLevel();
+    }
+
+    /// <summary>Plays a level the player has reached (0-based, logical), from wherever the game is:
+    /// the screens around a level close and the level in play, if any, makes way for it. The furthest
+    /// level reached stays as it is. A load under way finishes first. False for a level not reached.</summary>
+    public bool PlayLevel(int index)
+    {
+        if (!IsLevelReached(index))
+        {
+            Log.Error($"Level {index + 1} has not been reached and cannot be played.");
+            return false;
+        }
+        if (_curLevelLoadState == LevelLoadState.LoadingInProgress)
+        {
+            StartCoroutine(Co_PlayLevelOnceLoaded(index));
+            return true;
+        }
+        StopFailRoutine();
+        _screens?.CloseMainMenu();
+        _screens?.CloseLevelFail();
+        _screens?.CloseTrailClaim();
+        _screens?.CloseSkinProgress();
+        _obj_CatRender?.SetActive(false);
+        SetSelectedLevelIndex(index);
+        StartSelectedLevel();
+        return true;
+    }
+
+    // A level chosen while another loads: that load is left to finish (its scene name is already
+    // fixed), then the chosen level replaces it.
+    private IEnumerator Co_PlayLevelOnceLoaded(int index)
+    {
+        while (_curLevelLoadState == LevelLoadState.LoadingInProgress) yield return null;
+        PlayLevel(index);
+    }
+
+    private void StopFailRoutine()
+    {
+        if (_co_ShowGameOverMenu is null) return;
+        StopCoroutine(_co_ShowGameOverMenu);
+        _co_ShowGameOverMenu = null;
+    }
 
     /// <summary>Restores the level indices from the preferences store, or forces the test level.</summary>
     public void Init()

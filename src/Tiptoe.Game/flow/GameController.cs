@@ -188,6 +188,12 @@ public sealed partial class GameController : Component
     /// <summary>Starts (or restarts) the selected level; ignored while a load is under way.</summary>
     public void StartSelectedLevel()
     {
+        // The won stage is still in view: the screens after the win start the next level.
+        if (_co_CelebrateWin is not null)
+        {
+            Log.Info("Level start ignored: the won level is still being celebrated.");
+            return;
+        }
         if (_curLevelLoadState is LevelLoadState.LoadingInProgress or LevelLoadState.UnloadingInProgressThenLoadNewLevel) return;
         _isLevelRunningNormally = false;
         if (_curLevelLoadState == LevelLoadState.FullyLoaded)
@@ -312,15 +318,16 @@ public sealed partial class GameController : Component
     // The cat stops taking steering as a listener of the win, while the scene is still loaded.
     private void FinishLevel()
     {
+        var won = Selected;
         _hasLevelOutcome = true;
         Events.RaiseWon(Selected);
         _isLevelRunningNormally = false;
-        SetSelectedLevelIndex(_selectedLevelIndex + 1);
+        AdvanceAfterWin();
         _services?.StopSound(Sound_ElectricLoop);
-        FinishLevelCallback();
+        CelebrateThenFinishLevel(won);
     }
 
-    private void FinishLevelCallback()
+    private void FinishLevelCallback(bool playWinFeedback)
     {
         TryUnloadCurrentLevelScene(false);
         if (_wasLevelSkippedByWatchingAd && _services is { HasPreviewTrail: true }) _services.DiscardPreviewTrail();
@@ -334,7 +341,7 @@ public sealed partial class GameController : Component
             _wasATrailOfferShownAfterWinningTheLastLevel = false;
             ShowSkinProgressUI();
         }
-        winFeedback?.Play();
+        if (playWinFeedback) winFeedback?.Play();
     }
 
     /// <summary>The level is lost for <paramref name="failReason"/>; the level-fail screen follows
@@ -439,12 +446,12 @@ public sealed partial class GameController : Component
     /// completed level.</summary>
     public void OnLevelSuccessMenuBtnNextLevelClick(UIGroup_SkinProgress.NextLevelRequestSource source)
     {
-        // The index has moved on at the win: the level just won is the one before it.
+        // The index has moved on at the win, so the level just won was noted then.
         if (source == UIGroup_SkinProgress.NextLevelRequestSource.SkinProgressContinueButtonClick)
-            Events.RaiseCompleted(new LevelCompletion(new LevelInfo(_selectedLevelIndex - 1), _wasATrailOfferShownAfterWinningTheLastLevel,
+            Events.RaiseCompleted(new LevelCompletion(new LevelInfo(_lastWonLevelIndex), _wasATrailOfferShownAfterWinningTheLastLevel,
                 _didPlayerUnlockTheLastOfferedTrail));
         _screens?.CloseSkinProgress();
-        StartSelectedLevel();
+        ContinueAfterWin();
         _obj_CatRender?.SetActive(false);
     }
 

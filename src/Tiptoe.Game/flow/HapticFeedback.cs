@@ -4,7 +4,7 @@ using Tiptoe.Game.Services;
 namespace Tiptoe.Game.Flow;
 
 /// <summary>A feedback that plays one named sound and, where a phone would vibrate, shakes the
-/// level's camera for a moment, unless the player has switched vibration off.</summary>
+/// level's camera for a moment, unless the player has switched vibration off or asked for reduced motion.</summary>
 public sealed class HapticFeedback(string soundName, float volume, float shakeMetres, float shakeSeconds) : IFeedbackPlayer
 {
     private CameraRig? _rig;
@@ -20,7 +20,8 @@ public sealed class HapticFeedback(string soundName, float volume, float shakeMe
     public void Play()
     {
         DeviceServices.Audio.Play(SoundName, volume);
-        if (!SettingsSystem.IsHapticsOn) return;
+        // Reduced motion holds the picture still as the haptics switch does.
+        if (!SettingsSystem.IsHapticsOn || MotionSettings.Reduced) return;
         // The rig belongs to the level scene: look again once the one found last has gone.
         if (!EngineObject.IsAlive(_rig) || !_rig!.isActiveAndEnabled) _rig = EngineObject.FindFirstObjectByType<CameraRig>();
         _rig?.Shake(ShakeMetres, ShakeSeconds);

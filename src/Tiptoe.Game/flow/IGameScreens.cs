@@ -35,6 +35,13 @@ public interface IGameScreens
     /// <summary>Closes the trail-claim screen with its default delay.</summary>
     void CloseTrailClaim();
 
+    /// <summary>Shows the game-finish screen; its next button calls
+    /// <see cref="GameController.OnGameFinishBtnNextClick"/>.</summary>
+    void ShowGameFinish();
+
+    /// <summary>Closes the game-finish screen with its default delay.</summary>
+    void CloseGameFinish();
+
     /// <summary>Tells the player that a level could not be built (its file has problems).</summary>
     void ShowLevelLoadFailed(int levelNumber);
 }

@@ -1,5 +1,6 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Flow;
+using Tiptoe.Game.Looks;
 using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Guards;
@@ -22,8 +23,10 @@ public sealed class PoliceVision : Component, IMeshSource
     internal MeshRenderer? mesh;
     internal float timer;
 
-    internal Color _idleColor = Color.FromRgb(0xFFE066, 0.38f);
-    internal Color _catchingColor = Color.FromRgb(0xFF3B30, 0.5f);
+    // From the level palette the level is built with, like every other mark on the floor.
+    internal Color _idleColor = LevelPalette.Current.ConeWatching;
+    internal Color _catchingColor = LevelPalette.Current.ConeCatching;
+    internal FloorPattern _idlePattern = LevelPalette.Current.ConeWatchingPattern;
 
     private Mesh? _fan;
     private float[] _angles = Array.Empty<float>();
@@ -60,7 +63,7 @@ public sealed class PoliceVision : Component, IMeshSource
         {
             _directions[k] = VisionFan.LocalDirection(_angles[k]);
             _fan.Positions[k + 1] = _directions[k] * vision_range;
-            _fan.UVs[k + 1] = Vector2.Zero;
+            _fan.UVs[k + 1] = PatternUV(_fan.Positions[k + 1]);
         }
         var i = 0;
         for (var k = 1; k < _rayCount; k++)
@@ -78,7 +81,7 @@ public sealed class PoliceVision : Component, IMeshSource
             mesh.Shape = PrimitiveShape.Custom;
             mesh.Mesh = _fan;
             mesh.CastsShadow = false;
-            mesh.Material = new Material(_idleColor) { Name = "VisionCone", Lit = false };
+            mesh.Material = new Material(_idleColor) { Name = "VisionCone", Lit = false, Texture = IdleTexture() };
         }
     }
 
@@ -97,6 +100,8 @@ public sealed class PoliceVision : Component, IMeshSource
         {
             _showsCatching = owner.IsCatching;
             mesh.Material.Color = _showsCatching ? _catchingColor : _idleColor;
+            // A catching cone is solid: it differs from a watching one in pattern as well as colour.
+            mesh.Material.Texture = _showsCatching ? null : IdleTexture();
         }
         if (timer > refresh_rate)
         {
@@ -129,9 +134,16 @@ public sealed class PoliceVision : Component, IMeshSource
             var length = distances[k];
             if (cage is { } at) length = StopAtCage(origin, Vector3.Transform(_directions[k], rotation), length, at);
             _fan.Positions[k + 1] = _directions[k] * length;
+            _fan.UVs[k + 1] = PatternUV(_fan.Positions[k + 1]);
         }
         _fan.MarkChanged();
     }
+
+    private Texture? IdleTexture() => FloorPatterns.Texture(_idlePattern, Color.White, LevelPalette.Current.ConePatternShade);
+
+    /// <summary>The pattern lies flat on the cone, in the guard's frame, so it turns with the
+    /// guard and stays put while rays are cut.</summary>
+    private static Vector2 PatternUV(Vector3 local) => new(local.X / LevelPalette.ConePatternMetres, local.Z / LevelPalette.ConePatternMetres);
 
     /// <summary>Where the caught cat's cage stands while this guard catches it, else null: the cone
     /// lights the cat up to the bars, not through them.</summary>
@@ -173,6 +185,7 @@ public sealed class PoliceVision : Component, IMeshSource
             if (GamePhysics.Raycast(origin, world, vision_range, mask, out _, out _, out var distance)) length = distance;
             if (cage is { } at) length = StopAtCage(origin, world, length, at);
             _fan.Positions[k + 1] = local * length;
+            _fan.UVs[k + 1] = PatternUV(_fan.Positions[k + 1]);
         }
         _fan.MarkChanged();
     }

@@ -1,5 +1,7 @@
+using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Cosmetics;
 using Tiptoe.Game.Player;
+using Tiptoe.Game.Services;
 
 namespace Tiptoe.Game.Looks;
 
@@ -7,7 +9,8 @@ namespace Tiptoe.Game.Looks;
 /// Brings the cat's model to life from the cat's state: a walk bob and swinging tail driven by
 /// its "MoveSpeed", and a different look per animation state — caught (it stops and a cage
 /// drops over it), electrized (it flashes and shakes), hit by a bullet (knocked over), teleport
-/// (it spins away) — plus the hiding box that pops over a hidden cat. At its creation it dresses
+/// (it spins away) — plus the hiding box that pops over a hidden cat, and once the level is won
+/// the celebration of <see cref="WinCelebration"/> with its confetti. At its creation it dresses
 /// the cat in the wardrobe of the catalogue (<see cref="CatWardrobe"/>), so the cat wears the
 /// skin and draws the trail the player picked.
 /// </summary>
@@ -30,6 +33,16 @@ public sealed class CatLook : Component
     private float _stateTime;
     private Cat.CatAnimName _lastAnim = Cat.CatAnimName.IdleMove;
     private float _boxScale;
+    // Seconds since the level was won, -1 before; the confetti thrown then.
+    private float _celebration = -1f;
+    private bool _celebrateWithMotion;
+    private ConfettiBurst? _confetti;
+
+    /// <summary>The confetti the cat throws up when its level is won.</summary>
+    public ConfettiBurst? Confetti => _confetti;
+
+    /// <summary>Seconds since the cat's level was won, or -1 while it is not.</summary>
+    public float CelebrationTime => _celebration;
 
     /// <summary>False leaves the cat in the coat it was built with.</summary>
     internal bool dressFromCatalogue = true;
@@ -60,6 +73,11 @@ public sealed class CatLook : Component
         }
         cage?.SetActive(false);
         flash?.SetActive(false);
+        // Made with the level, so that a win adds nothing to the frame it happens in.
+        var start = transform.position;
+        _confetti = new GameObject("Confetti", transform).AddComponent<ConfettiBurst>();
+        _confetti.Colors = WinCelebration.ConfettiColors;
+        _confetti.Seed = (int)(start.X * 64f) * 7919 + (int)(start.Z * 64f);
     }
 
     protected override void Update()
@@ -74,6 +92,7 @@ public sealed class CatLook : Component
         }
         _stateTime += dt;
         var t = Time.SimulationTime;
+        if (cat.HasWon) Celebrate(dt, t);
 
         // Metres per second from the per-step distance the cat reports.
         var speed = cat.moveAnimSpeed / MathF.Max(Time.FixedDeltaTime, 1e-4f);
@@ -104,25 +123,40 @@ public sealed class CatLook : Component
                 offset = new Vector3(0f, _stateTime * 0.6f, 0f);
                 break;
         }
-        offset.Y += MathF.Abs(MathF.Sin(_walkPhase)) * 0.04f * moving;
-        pose.localPosition = offset;
-        pose.localRotation = rotation;
+        var scale = Vector3.One;
         if (anim == Cat.CatAnimName.Teleport)
         {
             var s = MathF.Max(0f, 1f - _stateTime / 0.4f);
-            pose.localScale = new Vector3(s, s, s);
+            scale = new Vector3(s, s, s);
         }
-        else if (pose.localScale != Vector3.One)
+        var celebrating = _celebration >= 0f;
+        if (celebrating)
         {
-            pose.localScale = Vector3.One;
+            moving = 0f;
+            offset = Vector3.Zero;
+            rotation = Quaternion.Identity;
+            scale = Vector3.One;
+            if (_celebrateWithMotion)
+            {
+                WinCelebration.Pose(_celebration, out var lift, out var turn, out scale);
+                offset.Y = lift;
+                rotation = Rotations.Yaw(turn);
+            }
         }
+        // The walk's bob and nod are for show: reduced motion keeps the cat level.
+        var bob = MotionSettings.Reduced ? 0f : moving;
+        offset.Y += MathF.Abs(MathF.Sin(_walkPhase)) * 0.04f * bob;
+        pose.localPosition = offset;
+        pose.localRotation = rotation;
+        if (pose.localScale != scale) pose.localScale = scale;
 
         if (head is not null)
-            head.localRotation = _headRest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(_walkPhase * 2f) * 0.06f * moving);
+            head.localRotation = _headRest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Sin(_walkPhase * 2f) * 0.06f * bob);
         var twitch = MathF.Max(0f, MathF.Sin(t * 1.7f) - 0.93f) * 6f;
         if (earLeft is not null) earLeft.localRotation = _earLeftRest * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, twitch * 0.5f);
         if (earRight is not null) earRight.localRotation = _earRightRest * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -twitch * 0.3f);
-        var sway = MathF.Sin(t * (2.2f + moving * 5f)) * (0.18f + 0.2f * moving);
+        // A happy cat's tail swings fast and wide.
+        var sway = celebrating ? MathF.Sin(t * 11f) * 0.42f : MathF.Sin(t * (2.2f + moving * 5f)) * (0.18f + 0.2f * moving);
         for (var i = 0; i < _tailSegments.Length; i++)
         {
             var seg = _tailSegments[i];
@@ -155,5 +189,21 @@ public sealed class CatLook : Component
             var s = _boxScale;
             hidingBoxVisual.localScale = new Vector3(0.62f * s, 0.5f * s, 0.7f * s);
         }
+    }
+
+    // Counts the time since the win; its first frame throws the confetti (not with reduced motion).
+    private void Celebrate(float dt, float now)
+    {
+        if (_celebration >= 0f)
+        {
+            _celebration += dt;
+            return;
+        }
+        _celebration = 0f;
+        _celebrateWithMotion = !WinCelebration.ReducedMotion;
+        if (!_celebrateWithMotion || _confetti is null) return;
+        var at = transform.position;
+        _confetti.FloorHeight = at.Y;
+        _confetti.Burst(at + new Vector3(0f, WinCelebration.ConfettiHeight, 0f), now);
     }
 }

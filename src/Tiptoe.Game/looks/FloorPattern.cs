@@ -15,4 +15,7 @@ public enum FloorPattern
 
     /// <summary>A checkerboard of the two colours.</summary>
     Checks = 3,
+
+    /// <summary>Thin lines of the second colour across the first, like squared paper.</summary>
+    Grid = 4,
 }

@@ -29,6 +29,7 @@ public static class FloorPatterns
         FloorPattern.Stripes => ((u + v) % 1f + 1f) % 1f >= 0.5f,
         FloorPattern.Dots => (u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f) < 0.09f,
         FloorPattern.Checks => (u < 0.5f) != (v < 0.5f),
+        FloorPattern.Grid => u < 0.14f || v < 0.14f,
         _ => false,
     };
 

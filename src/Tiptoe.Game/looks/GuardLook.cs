@@ -1,4 +1,5 @@
 using Tiptoe.Game.Guards;
+using Tiptoe.Game.Services;
 
 namespace Tiptoe.Game.Looks;
 
@@ -29,6 +30,8 @@ public sealed class GuardLook : Component
         }
         var walking = police.CurrentAnimName == PolicePointMoveController.AnimName_Move && !police.IsCatching;
         if (walking) _phase += dt * 9f;
+        // The bob and waddle are for show; reduced motion keeps the guard upright.
+        walking &= !MotionSettings.Reduced;
         var bob = walking ? MathF.Abs(MathF.Sin(_phase)) * 0.05f : 0f;
         var waddle = walking ? MathF.Sin(_phase) * 0.07f : 0f;
         pose.localPosition = new Vector3(0f, bob, 0f);

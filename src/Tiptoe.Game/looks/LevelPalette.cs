@@ -5,14 +5,50 @@ namespace Tiptoe.Game.Looks;
 
 /// <summary>
 /// The colours and floor patterns of everything a level marks for the player: the exit, the safe
-/// areas, the hazards and the mechanisms. Every prefab takes its colours from here, so one switch
-/// (<see cref="Current"/>) changes them all; a variant is made with <c>Standard with { … }</c>.
-/// docs/palette.md says what each colour is for. Walls, the cat and the guards keep their own looks.
+/// areas, the hazards, the mechanisms and the guards' vision cones. Every prefab takes its colours
+/// from here, so one switch (<see cref="Current"/>) changes them all; a variant is made with
+/// <c>Standard with { … }</c>, as <see cref="ColourBlindSafe"/> is. docs/palette.md says what each
+/// colour is for. Walls, the cat and the guards' bodies keep their own looks.
 /// </summary>
 public sealed record LevelPalette
 {
     /// <summary>The game's own palette.</summary>
     public static LevelPalette Standard { get; } = new();
+
+    /// <summary>
+    /// The palette for players who tell colours apart less well: what matters is told by pattern
+    /// and brightness as well as hue, so it reads even without colour. The exit is checked like a
+    /// finish flag, safe areas are dotted, live floors keep their yellow and black stripes, a
+    /// watching cone is a pale grid and a catching one solid and dark; the hues are ones that stay
+    /// apart for red-, green- and blue-weak eyes.
+    /// </summary>
+    public static LevelPalette ColourBlindSafe { get; } = new()
+    {
+        Exit = Color.FromRgb(0x009E73),
+        ExitPattern = FloorPattern.Checks,
+        SafeArea = Color.FromRgb(0x56B4E9),
+        SafeAreaPattern = FloorPattern.Dots,
+        AreaFillAlpha = 0.6f,
+        AreaPatternShade = new Color(0.4f, 0.4f, 0.4f),
+        ElectricStripe = Color.FromRgb(0xFFE600),
+        ElectricButtonCap = Color.FromRgb(0xFFE600),
+        ElectricBuzzDim = Color.FromRgb(0xDDD6B0),
+        LaserBeam = Color.FromRgb(0xD55E00, 0.95f),
+        LaserGlow = Color.FromRgb(0xD55E00, 0.3f),
+        LaserEmitter = Color.FromRgb(0xFF8C40),
+        LaserButtonCap = Color.FromRgb(0xD55E00),
+        LaserButtonRing = Color.FromRgb(0xD55E00, 0.5f),
+        BulletOnlyButtonCap = Color.FromRgb(0x6A3D9A),
+        TeleportPairs = [Color.FromRgb(0xCC79A7), Color.FromRgb(0xFFFFFF), Color.FromRgb(0x0072B2), Color.FromRgb(0xE69F00)],
+        BulletPortal = Color.FromRgb(0x000080),
+        TurretBullet = Color.FromRgb(0xC0003C),
+        CatBullet = Color.FromRgb(0xA6CEE3),
+        CannonPickupGlow = Color.FromRgb(0xA6CEE3, 0.4f),
+        BoxPickupGlow = Color.FromRgb(0xFDBF6F, 0.45f),
+        ConeWatching = Color.FromRgb(0xFFFFFF, 0.42f),
+        ConeWatchingPattern = FloorPattern.Grid,
+        ConeCatching = Color.FromRgb(0x7A1E00, 0.72f),
+    };
 
     private static readonly HostLocal<LevelPalette> current = new(() => Standard);
 
@@ -29,6 +65,12 @@ public sealed record LevelPalette
     public FloorPattern ExitPattern { get; init; } = FloorPattern.Plain;
     public Color SafeArea { get; init; } = Color.FromRgb(0x4DA3FF);
     public FloorPattern SafeAreaPattern { get; init; } = FloorPattern.Plain;
+
+    /// <summary>How opaque an area's fill is over the floor.</summary>
+    public float AreaFillAlpha { get; init; } = 0.42f;
+
+    /// <summary>The darker shade of an area's pattern, multiplied with the area's colour.</summary>
+    public Color AreaPatternShade { get; init; } = new(0.55f, 0.55f, 0.55f);
 
     // Electricity: hazard yellow and black while live, a dim trace of the same when off.
     public Color ElectricStripe { get; init; } = Color.FromRgb(0xFFC21A);
@@ -90,6 +132,17 @@ public sealed record LevelPalette
 
     public Color ButtonPad { get; init; } = Color.FromRgb(0x3C4048);
 
+    // The guards' vision cones, drawn over the floor: a soft yellow while a guard looks, red while it catches.
+    public Color ConeWatching { get; init; } = Color.FromRgb(0xFFE066, 0.38f);
+    public FloorPattern ConeWatchingPattern { get; init; } = FloorPattern.Plain;
+    public Color ConeCatching { get; init; } = Color.FromRgb(0xFF3B30, 0.5f);
+
+    /// <summary>The second colour of a cone's pattern, multiplied with the cone's colour.</summary>
+    public Color ConePatternShade { get; init; } = new(0.3f, 0.3f, 0.38f);
+
+    /// <summary>Floor covered by one repeat of a cone's pattern, metres.</summary>
+    public const float ConePatternMetres = 0.35f;
+
     /// <summary>The colour each kind of thing is known by, which no other kind may resemble.</summary>
     public IReadOnlyList<(string Kind, Color Colour)> KindColours =>
     [
@@ -98,4 +151,20 @@ public sealed record LevelPalette
         ("second teleport pair", TeleportPairs[1]), ("bullet portal", BulletPortal), ("turret bullet", TurretBullet),
         ("cat's cannon", CatBullet), ("hiding box", BoxPickupGlow.WithAlpha(1f)),
     ];
+
+    /// <summary>What marks the floor — the areas, the electric floors and the guards' cones — with
+    /// the pattern it is drawn in and its colour as seen over the floor (translucent ones blended
+    /// with <paramref name="floor"/>): the things a player must tell apart at a glance.</summary>
+    public IReadOnlyList<(string Kind, Color Seen, FloorPattern Pattern)> FloorMarks(Color floor) =>
+    [
+        ("exit", Over(Exit.WithAlpha(AreaFillAlpha), floor), ExitPattern),
+        ("safe area", Over(SafeArea.WithAlpha(AreaFillAlpha), floor), SafeAreaPattern),
+        ("live electric floor", ElectricStripe, ElectricPattern),
+        ("dead electric floor", ElectricOffPlate, ElectricPattern),
+        ("watching cone", Over(ConeWatching, floor), ConeWatchingPattern),
+        ("catching cone", Over(ConeCatching, floor), FloorPattern.Plain),
+    ];
+
+    private static Color Over(Color c, Color floor)
+        => new(c.R * c.A + floor.R * (1f - c.A), c.G * c.A + floor.G * (1f - c.A), c.B * c.A + floor.B * (1f - c.A));
 }

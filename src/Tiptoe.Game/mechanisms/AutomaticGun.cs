@@ -70,10 +70,13 @@ public sealed class AutomaticGun : Component
         }
     }
 
+    /// <summary>Fires one bullet from the muzzle along the turret's facing; what lies between the
+    /// turret's middle and the muzzle is met on the way out (<see cref="CannonBullet.LeaveBarrel"/>).</summary>
     public void Shoot()
     {
-        var muzzle = _bulletCreationTr ?? transform;
-        CreateBullet(muzzle.position, transform.forward);
+        var muzzle = (_bulletCreationTr ?? transform).position;
+        var middle = transform.position;
+        CreateBullet(muzzle, transform.forward)?.LeaveBarrel(new Vector3(middle.X, muzzle.Y, middle.Z), transform);
         _animator?.SetTrigger(AnimTrigger_Shoot);
     }
 

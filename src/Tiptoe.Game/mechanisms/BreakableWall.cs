@@ -9,7 +9,7 @@ namespace Tiptoe.Game.Mechanisms;
 /// from the side the bullet came from; a block that reaches a watching volume (a big cat pushing
 /// in, once the shields are gone) breaks it too. Breaking lets the guards see through.
 /// </summary>
-public sealed class BreakableWall : Component
+public sealed class BreakableWall : Component, IWallBreakSource
 {
     /// <summary>Strength of the blast at its centre (a force over one physics step).</summary>
     public const float BlastStrength = 30f;

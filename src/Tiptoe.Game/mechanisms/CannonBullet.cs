@@ -200,13 +200,43 @@ public sealed class CannonBullet : Component, IPortalBullet
             var origin = _prevPos - 0.1f * _direction;
             var count = Math.Min(MaxHits, Physics.SphereCastAll(origin, _bulletWidth, _direction, _hits, step, _layerMask, QueryTriggerInteraction.Collide));
             if (_reflectedBy is not null && !Overlaps(_reflectedBy, count)) _reflectedBy = null;
-            if (count > 0 && HandleNearest(origin, count)) return;
+            if (count > 0)
+            {
+                var nearest = Nearest(origin, count, null, out var target);
+                if (nearest >= 0 && Handle(_hits[nearest], target)) return;
+            }
         }
         SetPos(transform.position + step * _direction);
     }
 
-    /// <summary>Handles the nearest hit that counts; true when the step ends there.</summary>
-    private bool HandleNearest(Vector3 origin, int count)
+    /// <summary>
+    /// Takes a just-fired bullet along its shooter's barrel, from <paramref name="breech"/> (the
+    /// shooter's middle, at the bullet's height) to the muzzle where it was made. A muzzle reaches
+    /// past the shooter's front: against a thin wall it lies beyond it, and a bullet starting there
+    /// would fly on from the far side. The first thing on that way is met as in flight, with the
+    /// bullet where it touches it (a wall turns or stops it, a target is hit). The shooter's own
+    /// colliders (<paramref name="shooter"/> and below) and whatever the breech already stands in
+    /// (a button under the cat) are not in the way.
+    /// </summary>
+    public void LeaveBarrel(Vector3 breech, Transform shooter)
+    {
+        if (_isDead) return;
+        var way = transform.position - breech;
+        var length = way.Length();
+        if (!(length > 1e-4f)) return;
+        var dir = way / length;
+        var count = Math.Min(MaxHits, Physics.SphereCastAll(breech, _bulletWidth, dir, _hits, length, _layerMask, QueryTriggerInteraction.Collide));
+        if (count == 0) return;
+        var nearest = Nearest(breech, count, shooter, out var target);
+        if (nearest < 0) return;
+        var hit = _hits[nearest];
+        SetPos(breech + hit.distance * dir);
+        Handle(hit, target);
+    }
+
+    /// <summary>The index of the nearest hit that counts, or −1. With <paramref name="shooter"/>
+    /// the sweep is a barrel's: the shooter and what the sweep starts in do not count.</summary>
+    private int Nearest(Vector3 origin, int count, Transform? shooter, out IBulletTarget? target)
     {
         // Insertion by distance to the hit point; equal distances keep the engine's order.
         var listed = 0;
@@ -230,15 +260,18 @@ public sealed class CannonBullet : Component, IPortalBullet
             var hit = _hits[_order[k]];
             var go = hit.collider.gameObject;
             if (go.Tag == GameController.Tag_BulletCanPass) continue;
-            var target = go.GetComponentInParent<IBulletTarget>();
+            if (shooter is not null && (hit.distance <= 0f || hit.collider.transform.IsChildOf(shooter))) continue;
+            var found = go.GetComponentInParent<IBulletTarget>();
             // Areas and pickups are triggers the bullet flies through; only targets count.
-            if (hit.collider.isTrigger && target is null) continue;
+            if (hit.collider.isTrigger && found is null) continue;
             // The sweep starts behind the bullet, so right after a reflection it can start inside
             // the surface just left; that overlap would turn the bullet back into it.
             if (hit.distance <= 0f && ReferenceEquals(hit.collider, _reflectedBy)) continue;
-            return Handle(hit, target);
+            target = found;
+            return _order[k];
         }
-        return false;
+        target = null;
+        return -1;
     }
 
     private bool Overlaps(Collider c, int count)

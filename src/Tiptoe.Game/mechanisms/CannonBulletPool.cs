@@ -28,6 +28,9 @@ public sealed class CannonBulletPool
     /// <summary>Bullets copied so far.</summary>
     public int Count => _count;
 
+    /// <summary>Bullets handed out so far, copied or reused.</summary>
+    public long Taken { get; private set; }
+
     /// <summary>Puts a free bullet at <paramref name="pos"/> with no rotation and activates it;
     /// the caller starts it with <see cref="CannonBullet.Init"/>.</summary>
     public CannonBullet Take(Vector3 pos)
@@ -56,6 +59,7 @@ public sealed class CannonBulletPool
         tr.position = pos;
         tr.rotation = Quaternion.Identity;
         bullet.gameObject.SetActive(true);
+        Taken++;
         return bullet;
     }
 

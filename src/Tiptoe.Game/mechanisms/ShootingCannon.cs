@@ -8,7 +8,7 @@ namespace Tiptoe.Game.Mechanisms;
 /// <summary>
 /// The cannon the cat carries once it has picked one up. It fires bursts along the cat's facing
 /// whenever the player lets go of the cat, never while the cat is steered, and draws an aiming
-/// line to the first thing in its way.
+/// line to where the shot would first meet something, with the way it would bounce on from a wall.
 /// </summary>
 public sealed class ShootingCannon : Component
 {
@@ -42,6 +42,12 @@ public sealed class ShootingCannon : Component
     internal LineRenderer? line;
     internal float aimingLineMaxLength = 6f;
 
+    /// <summary>Length of the aiming line after the first bounce, metres.</summary>
+    internal float aimingLineBounceLength = 1.5f;
+
+    private const int MaxAimHits = 16;
+    private readonly RaycastHit[] _aimHits = new RaycastHit[MaxAimHits];
+
     private CannonBulletPool? _pool;
     private Action<Vector2>? _onCatMovement;
     private Action? _onCatStopped;
@@ -54,6 +60,9 @@ public sealed class ShootingCannon : Component
     }
 
     public ShootingCannonState State => _state;
+
+    /// <summary>The cannon's bullets, once it has fired.</summary>
+    internal CannonBulletPool? BulletPool => _pool;
 
     public bool IsActivated => _isActivated;
 
@@ -119,12 +128,78 @@ public sealed class ShootingCannon : Component
         if (line is null) return;
         var muzzle = (_bulletCreationTr ?? transform).position;
         var forward = transform.forward;
-        if (line.PositionCount != 2) line.SetPositionCount(2);
-        line.SetPosition(0, muzzle);
-        var length = aimingLineMaxLength;
-        if (Physics.Raycast(muzzle, forward, out var hit, aimingLineMaxLength, layerMask, QueryTriggerInteraction.Ignore))
-            length = Vector3.Distance(muzzle, hit.point);
-        line.SetPosition(1, muzzle + forward * length);
+        var dir = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+        if (!float.IsFinite(dir.X)) dir = Vector3.UnitZ;
+
+        // A shot meets what lies between the cat's middle and the muzzle before it flies on (the
+        // muzzle pokes through a thin wall the cat stands against), so the line is swept from
+        // there, as wide as the bullet: it ends where the bullet's middle is as it first touches
+        // something, and starts at the muzzle only when the way out is clear.
+        var breech = Breech(muzzle);
+        var reach = Vector3.Distance(breech, muzzle);
+        var radius = _bulletTemplate?._bulletWidth ?? 0f;
+        if (!FirstAimHit(breech, dir, radius, reach + aimingLineMaxLength, null, out var hit, out var travelled))
+        {
+            SetAimLine(muzzle, muzzle + dir * aimingLineMaxLength);
+            return;
+        }
+        var end = breech + dir * travelled;
+        var start = travelled < reach ? end : muzzle;
+        // A wall (anything that is no target) turns the shot: the line shows the way it goes on.
+        var n = new Vector3(hit.normal.X, 0f, hit.normal.Z);
+        if (n.LengthSquared() < 1e-8f || hit.collider.GetComponentInParent<IBulletTarget>() is not null)
+        {
+            SetAimLine(start, end);
+            return;
+        }
+        var bounced = Vector3.Reflect(dir, Vector3.Normalize(n));
+        var length = aimingLineBounceLength;
+        if (FirstAimHit(end, bounced, radius, length, hit.collider, out _, out var next)) length = next;
+        SetAimLine(start, end, end + bounced * length);
+    }
+
+    /// <summary>The nearest hit of a bullet-wide sweep that would stop or turn the shot: not the
+    /// carrier, not something bullets pass, and nothing the sweep starts in — what the cat's
+    /// middle stands in when <paramref name="leaving"/> is null, else <paramref name="leaving"/>,
+    /// the surface the shot bounces off.</summary>
+    private bool FirstAimHit(Vector3 origin, Vector3 dir, float radius, float distance, Collider? leaving, out RaycastHit first, out float travelled)
+    {
+        var count = Math.Min(MaxAimHits, Physics.SphereCastAll(origin, radius, dir, _aimHits, distance, layerMask, QueryTriggerInteraction.Ignore));
+        for (var i = 0; i < count; i++)
+        {
+            var hit = _aimHits[i];
+            var c = hit.collider;
+            if (c.gameObject.Tag == GameController.Tag_BulletCanPass || IsCarrier(c)) continue;
+            if (hit.distance <= 0f && (leaving is null || ReferenceEquals(c, leaving))) continue;
+            first = hit;
+            travelled = hit.distance;
+            return true;
+        }
+        first = default;
+        travelled = 0f;
+        return false;
+    }
+
+    // The cat that carries the cannon (the cannon's parent and all below it).
+    private bool IsCarrier(Collider c)
+    {
+        var carrier = transform.Parent;
+        return carrier is not null && c.transform.IsChildOf(carrier);
+    }
+
+    private void SetAimLine(Vector3 from, Vector3 to)
+    {
+        if (line!.PositionCount != 2) line.SetPositionCount(2);
+        line.SetPosition(0, from);
+        line.SetPosition(1, to);
+    }
+
+    private void SetAimLine(Vector3 from, Vector3 bounce, Vector3 to)
+    {
+        if (line!.PositionCount != 3) line.SetPositionCount(3);
+        line.SetPosition(0, from);
+        line.SetPosition(1, bounce);
+        line.SetPosition(2, to);
     }
 
     internal void UpdateCurrentState()
@@ -153,11 +228,20 @@ public sealed class ShootingCannon : Component
         }
     }
 
+    /// <summary>Fires one bullet from the muzzle along the cat's facing; what lies between the
+    /// cat's middle and the muzzle is met on the way out (<see cref="CannonBullet.LeaveBarrel"/>).</summary>
     public void Shoot()
     {
-        var muzzle = _bulletCreationTr ?? transform;
-        CreateBullet(muzzle.position, transform.forward);
+        var muzzle = (_bulletCreationTr ?? transform).position;
+        CreateBullet(muzzle, transform.forward)?.LeaveBarrel(Breech(muzzle), transform.Parent ?? transform);
         _tankAnimator?.SetTrigger(AnimTrigger_Shoot);
+    }
+
+    /// <summary>Where a shot starts its way out: the cat's middle, at the muzzle's height.</summary>
+    private Vector3 Breech(Vector3 muzzle)
+    {
+        var body = transform.position;
+        return new Vector3(body.X, muzzle.Y, body.Z);
     }
 
     public CannonBullet? CreateBullet(Vector3 pos, Vector3 dir)

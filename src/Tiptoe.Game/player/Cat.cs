@@ -87,6 +87,7 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     private Action<Vector2>? _onMovement;
     private Action? _onMovementFinish;
     private Action<LevelInfo>? _onLevelWon;
+    private bool _hasWon;
     private GameController? _controller;
     private FootstepCadence? _footsteps;
     // The skin this cat forced on the catalogue while it drives the cannon, cleared when it goes.
@@ -121,6 +122,10 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
 
     /// <summary>The cannon the cat carries once it picks one up.</summary>
     public ShootingCannon? Cannon => _shootingCannon;
+
+    /// <summary>True once the cat's level is won: it takes no more steering, nothing catches,
+    /// shocks or shoots it, and its look celebrates while the stage stays in view.</summary>
+    public bool HasWon => _hasWon;
 
     /// <summary>The animation state played last.</summary>
     public CatAnimName CurrentAnim { get; private set; } = CatAnimName.IdleMove;
@@ -170,11 +175,16 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
         ClearSkinOverride();
     }
 
-    private void OnLevelWon(LevelInfo level) => catMovement?.SetIsMovementAllowed(false);
+    private void OnLevelWon(LevelInfo level)
+    {
+        _hasWon = true;
+        catMovement?.SetIsMovementAllowed(false);
+    }
 
     /// <summary>A guard caught the cat.</summary>
     public void SetCatched()
     {
+        if (_hasWon) return;
         StartState(CatState.Catched);
         GameController.Instance?.SetCurrentLevelFailed(LevelFailReason.CaughtByPolice);
     }
@@ -182,7 +192,7 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     /// <summary>The cat stands on live electricity (only a cat in <see cref="CatState.Normal"/>).</summary>
     public void SetElectrized()
     {
-        if (_curState != CatState.Normal) return;
+        if (_curState != CatState.Normal || _hasWon) return;
         StartState(CatState.Electrized);
         var gc = GameController.Instance;
         gc?.SetCurrentLevelFailed(LevelFailReason.Electrocuted);
@@ -192,6 +202,7 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     /// <summary>A bullet hit the cat.</summary>
     public void SetHitByBullet()
     {
+        if (_hasWon) return;
         StartState(CatState.HitByBullet);
         GameController.Instance?.SetCurrentLevelFailed(LevelFailReason.HitByBullet);
     }
@@ -199,7 +210,7 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
     /// <summary>A bullet that may kill the cat does; any other glances off it like off a wall.</summary>
     public BulletHitOutcome OnBulletHit(CannonBullet bullet, in RaycastHit hit)
     {
-        if (!bullet.CanHitCat) return BulletHitOutcome.Bounce;
+        if (!bullet.CanHitCat || _hasWon) return BulletHitOutcome.Bounce;
         SetHitByBullet();
         return BulletHitOutcome.DieOnCat;
     }
@@ -308,7 +319,8 @@ public sealed partial class Cat : Component, IBulletTarget, IElectrocutable, ITe
         {
             case CatState.Normal:
                 _isBusy = false;
-                catMovement?.SetIsMovementAllowed(true);
+                // A teleport that ends after the win gives no steering back.
+                if (!_hasWon) catMovement?.SetIsMovementAllowed(true);
                 PlayAnim(CatAnimName.IdleMove);
                 break;
             case CatState.Catched:

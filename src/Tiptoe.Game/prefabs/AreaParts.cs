@@ -10,8 +10,6 @@ namespace Tiptoe.Game.Prefabs;
 /// says so) and a solid rim.</summary>
 public static class AreaParts
 {
-    private static readonly Color PatternShade = new(0.55f, 0.55f, 0.55f);
-
     public static T Build<T>(SizedSettings o, string name, Color color, FloorPattern pattern = FloorPattern.Plain) where T : Component, new()
     {
         var go = Placed(name, o, GameLayers.Area);
@@ -23,12 +21,13 @@ public static class AreaParts
         trigger.isTrigger = true;
         var area = volume.AddComponent<T>();
 
+        var palette = LevelPalette.Current;
         Shape(go.Transform, "Fill", PrimitiveShape.Quad, new Vector3(0f, 0.016f, 0f), new Vector3(o.Size.X, 1f, o.Size.Z),
-            new Material(color.WithAlpha(0.42f))
+            new Material(color.WithAlpha(palette.AreaFillAlpha))
             {
                 Name = name,
                 Lit = false,
-                Texture = FloorPatterns.Texture(pattern, Color.White, PatternShade),
+                Texture = FloorPatterns.Texture(pattern, Color.White, palette.AreaPatternShade),
                 TextureScale = FloorPatterns.ScaleFor(o.Size.X, o.Size.Z),
             }, castsShadow: false);
         // A solid rim makes the area read as a place even under a translucent cone.

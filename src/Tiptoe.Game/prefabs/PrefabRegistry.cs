@@ -25,7 +25,9 @@ public sealed class PrefabRegistry
         new AutomaticGunPrefab(), new ShootingCannonItemPrefab(),
         new TeleportPrefab(), new ConveyorBeltPrefab(), new RailPrefab(), new CratePrefab(), new TurntablePrefab(), new BulletPortalPrefab(),
         new BreakableWallPrefab(), new CatFoodPrefab(), new ShootableDecorationPrefab(), new RailingPrefab(), new SoundAreaPrefab(),
-        new TrailPickupPrefab());
+        new TrailPickupPrefab(),
+        new HintPrefab(), new HintStepPrefab(), new HintArrowPrefab(), new CabinetLessonPrefab(),
+        new WhenElectricButtonShotPrefab(), new WhenLasersOffPrefab(), new WhenPortalUsedPrefab(), new WhenWallBreaksPrefab());
 
     /// <summary>The most prefab lines one level file may hold.</summary>
     public int MaxObjects { get; init; } = 1000;

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Tiptoe.Game.Prefabs;
 
 /// <summary>A field holding a non-empty text of limited length (an id).</summary>
-public sealed class TextField(string name, string defaultValue, int maxLength) : PrefabField<string>(name, defaultValue, false)
+public sealed class TextField(string name, string defaultValue, int maxLength, bool required = false) : PrefabField<string>(name, defaultValue, required)
 {
     public int MaxLength { get; } = maxLength;
 

@@ -42,7 +42,7 @@ public static class CosmeticsMenuLayout
         var panel = Control(screen.transform, "Panel", PanelCentre, new Vector2(1000f, 1580f), clickable: false, UIControlAnimations.InPlace);
         Shape(panel.transform, "Shadow", new Vector2(0f, -16f), new Vector2(1000f, 1580f), Palette.Ink.WithAlpha(0.6f), cornerRadius: 72f);
         Fill(Stretched(panel.transform, "Back"), PanelColour, cornerRadius: 72f, takesHits: true);
-        LevelScreensBuilder.TitleText(panel.transform, "Wardrobe", 104f, new Vector2(-40f, 700f));
+        LevelScreensBuilder.KeyedTitle(panel.transform, "cosmetics.title", 104f, new Vector2(-40f, 700f));
         screen._initialUIControls.Add(panel);
 
         var close = Child(panel.transform, "BtnClose", CloseOffset, new Vector2(120f, 120f));
@@ -55,6 +55,7 @@ public static class CosmeticsMenuLayout
         Shape(panel.transform, "TabBar", new Vector2(0f, 560f), new Vector2(940f, 136f), Color.FromRgb(0x141731), cornerRadius: 68f);
         var tabs = panel.gameObject.AddComponent<CosmeticsMenuTabs>();
         string[] names = ["Coats", "Premium", "Trails"];
+        string[] nameKeys = ["cosmetics.tab.skins", "cosmetics.tab.premium", "cosmetics.tab.trails"];
         var backs = new Image[3];
         var labels = new Text[3];
         var buttons = new Button[3];
@@ -63,7 +64,7 @@ public static class CosmeticsMenuLayout
         {
             var tab = Child(panel.transform, "Tab" + names[i], TabOffsets[i], new Vector2(292f, 108f));
             backs[i] = Fill(tab, CardColour, cornerRadius: 54f, takesHits: true);
-            labels[i] = Label(tab.transform, "Label", names[i], 52f, Palette.Cream);
+            labels[i] = LevelScreensBuilder.Keyed(Label(tab.transform, "Label", "", 52f, Palette.Cream), nameKeys[i]);
             tab.gameObject.AddComponent<PressScale>();
             buttons[i] = tab.gameObject.AddComponent<Button>();
 
@@ -105,8 +106,8 @@ public static class CosmeticsMenuLayout
     {
         var bar = Child(panel, "Wearing", new Vector2(0f, -632f), new Vector2(920f, 160f));
         Fill(bar, Color.FromRgb(0x141731), cornerRadius: 48f);
-        Label(bar.transform, "CoatCaption", "WEARING", 30f, Palette.Orange, new Vector2(-150f, 30f), new Vector2(280f, 40f), TextAnchor.MiddleLeft);
-        Label(bar.transform, "TrailCaption", "TRAIL", 30f, Palette.Orange, new Vector2(310f, 30f), new Vector2(280f, 40f), TextAnchor.MiddleLeft);
+        LevelScreensBuilder.Keyed(Label(bar.transform, "CoatCaption", "", 30f, Palette.Orange, new Vector2(-150f, 30f), new Vector2(280f, 40f), TextAnchor.MiddleLeft), "cosmetics.wearing");
+        LevelScreensBuilder.Keyed(Label(bar.transform, "TrailCaption", "", 30f, Palette.Orange, new Vector2(310f, 30f), new Vector2(280f, 40f), TextAnchor.MiddleLeft), "cosmetics.trail");
         menu.wornSkinImage = Fill(Child(bar.transform, "SkinIcon", new Vector2(-370f, 0f), new Vector2(140f, 140f)), Color.White);
         menu.wornSkinLabel = Label(bar.transform, "SkinName", "", 46f, Palette.Cream, new Vector2(-150f, -20f), new Vector2(280f, 64f), TextAnchor.MiddleLeft);
         menu.wornTrailImage = Fill(Child(bar.transform, "TrailIcon", new Vector2(90f, 0f), new Vector2(140f, 140f)), Color.White);

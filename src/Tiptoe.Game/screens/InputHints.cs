@@ -18,34 +18,35 @@ public static class InputHints
     /// <summary>The gamepad's confirm button.</summary>
     public const string ConfirmPadButton = "A";
 
-    /// <summary>The legend for each device (pointer, keyboard, gamepad): how to steer, then the rest.</summary>
+    /// <summary>The keys of the legend's texts for each device (pointer, keyboard, gamepad): how to steer, then the rest.</summary>
     public static readonly (string Steer, string More)[] Legend =
     [
-        ("Drag anywhere to steer", "Esc pauses"),
-        ("Arrows or WASD to steer", "Enter plays  ·  Esc pauses"),
-        ("Left stick to steer", "A plays  ·  Start pauses"),
+        ("hints.steer.pointer", "hints.more.pointer"),
+        ("hints.steer.keyboard", "hints.more.keyboard"),
+        ("hints.steer.gamepad", "hints.more.gamepad"),
     ];
 
-    /// <summary>A pill's content that changes with the device: <paramref name="pointerLabel"/>
-    /// for the mouse; for the keyboard and a gamepad <paramref name="keyLabel"/> with the key cap
+    /// <summary>A pill's content that changes with the device, in the current language: the text
+    /// of <paramref name="pointerLabel"/> (a key of the game's texts) for the mouse; for the
+    /// keyboard and a gamepad the text of <paramref name="keyLabel"/> with the key cap
     /// or pad button that presses it stuck on the pill's top-left corner, clear of the words
     /// whatever their length in any language. <paramref name="pillSize"/> in canvas units.</summary>
     public static DeviceGlyphs ButtonContent(Transform pill, string pointerLabel, string keyLabel, float fontSize, Color color, Vector2 pillSize)
     {
         var glyphs = Stretched(pill, "Hint").gameObject.AddComponent<DeviceGlyphs>();
         var pointer = Stretched(glyphs.transform, "Pointer");
-        Label(pointer.transform, "Label", pointerLabel, fontSize, color);
+        Keyed(Label(pointer.transform, "Label", "", fontSize, color), pointerLabel);
         glyphs._pointer = pointer.gameObject;
 
         const float glyphSize = 64f;
         var keyboard = Stretched(glyphs.transform, "Keyboard");
-        Label(keyboard.transform, "Label", keyLabel, fontSize, color);
+        Keyed(Label(keyboard.transform, "Label", "", fontSize, color), keyLabel);
         var cap = KeyCapSize(ConfirmKey, glyphSize);
-        KeyCap(keyboard.transform, new Vector2(-pillSize.X * 0.5f + cap.X * 0.5f + 36f, pillSize.Y * 0.5f), ConfirmKey, glyphSize);
+        Keyed(KeyCap(keyboard.transform, new Vector2(-pillSize.X * 0.5f + cap.X * 0.5f + 36f, pillSize.Y * 0.5f), ConfirmKey, glyphSize), "hints.key.confirm");
         glyphs._keyboard = keyboard.gameObject;
 
         var pad = Stretched(glyphs.transform, "Gamepad");
-        Label(pad.transform, "Label", keyLabel, fontSize, color);
+        Keyed(Label(pad.transform, "Label", "", fontSize, color), keyLabel);
         PadButton(pad.transform, new Vector2(-pillSize.X * 0.5f + glyphSize * 0.5f + 40f, pillSize.Y * 0.5f), ConfirmPadButton, glyphSize);
         glyphs._gamepad = pad.gameObject;
         return glyphs;
@@ -60,8 +61,8 @@ public static class InputHints
         {
             var lines = Stretched(glyphs.transform, i switch { 0 => "Pointer", 1 => "Keyboard", _ => "Gamepad" });
             var lineHeight = fontSize * 1.25f;
-            Line(Label(lines.transform, "Steer", Legend[i].Steer, fontSize, color, bold: false), lineHeight * 0.5f, lineHeight);
-            Line(Label(lines.transform, "More", Legend[i].More, fontSize, color, bold: false), -lineHeight * 0.5f, lineHeight);
+            Line(Keyed(Label(lines.transform, "Steer", "", fontSize, color, bold: false), Legend[i].Steer), lineHeight * 0.5f, lineHeight);
+            Line(Keyed(Label(lines.transform, "More", "", fontSize, color, bold: false), Legend[i].More), -lineHeight * 0.5f, lineHeight);
             devices[i] = lines.gameObject;
         }
         glyphs._pointer = devices[0];
@@ -69,6 +70,8 @@ public static class InputHints
         glyphs._gamepad = devices[2];
         return glyphs;
     }
+
+    private static Text Keyed(Text label, string key) => LevelScreensBuilder.Keyed(label, key);
 
     /// <summary>Makes <paramref name="label"/> a line across its parent's width, <paramref name="y"/> above its middle.</summary>
     private static void Line(Text label, float y, float height)
@@ -96,15 +99,15 @@ public static class InputHints
         return glyphs;
     }
 
-    /// <summary>A key cap with <paramref name="key"/> written on it, centred at <paramref name="at"/>.</summary>
-    public static void KeyCap(Transform parent, Vector2 at, string key, float fontSize)
+    /// <summary>A key cap with <paramref name="key"/> written on it, centred at <paramref name="at"/>; its label is returned.</summary>
+    public static Text KeyCap(Transform parent, Vector2 at, string key, float fontSize)
     {
         var size = KeyCapSize(key, fontSize);
         // The cap's edge lies under it (children are drawn over their parent).
         Shape(parent, "KeyCapEdge", at + new Vector2(0f, -6f), size, Palette.Ink.WithAlpha(0.45f), cornerRadius: 16f);
         var cap = Child(parent, "KeyCap", at, size);
         Fill(cap, Palette.Cream, cornerRadius: 16f);
-        Label(cap.transform, "Key", key, fontSize * 0.5f, Palette.Ink);
+        return Label(cap.transform, "Key", key, fontSize * 0.5f, Palette.Ink);
     }
 
     private static Vector2 KeyCapSize(string key, float fontSize) => new(fontSize * 0.3f * key.Length + 40f, fontSize * 0.95f);

@@ -2,6 +2,7 @@ using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Flow;
 using Tiptoe.Game.Player;
+using Tiptoe.Game.Resources;
 using Tiptoe.Game.Ui;
 
 namespace Tiptoe.Game.Screens;
@@ -33,6 +34,9 @@ public sealed class LevelScreens : Component, IGameScreens
     public UIGroup_SettingsMenu SettingsMenu { get; private set; } = null!;
     public UIGroup_LevelFail LevelFail { get; private set; } = null!;
     public UIGroup_GameFinish GameFinish { get; private set; } = null!;
+
+    /// <summary>The shade that comes over the stage while a won level is celebrated.</summary>
+    public WinShade WinShade { get; private set; } = null!;
     public UIGroup LevelLoadFailed { get; private set; } = null!;
 
     /// <summary>The screen after a won level: the bar towards the next coat.</summary>
@@ -46,6 +50,28 @@ public sealed class LevelScreens : Component, IGameScreens
 
     /// <summary>The small progress view under the HUD's wardrobe button.</summary>
     public SkinProgressionView HudProgress { get; private set; } = null!;
+
+    /// <summary>The menu Esc opens, and the level select it and the title screen open.</summary>
+    public UIGroup_PauseMenu PauseMenu { get; private set; } = null!;
+    public UIGroup_LevelSelect LevelSelect { get; private set; } = null!;
+
+    /// <summary>The title screen's button that opens the level select.</summary>
+    public UIControl LevelsButton { get; private set; } = null!;
+
+    /// <summary>What Esc, R and the pause menu's buttons do.</summary>
+    public PauseFlow Pause { get; private set; } = null!;
+
+    /// <summary>Holds the level still while a panel is open over it.</summary>
+    public PanelFreeze Freeze { get; private set; } = null!;
+
+    /// <summary>The wheel of fortune's screen, opened from the title screen's wheel button.</summary>
+    public UIGroup_LevelSuccess LevelSuccess { get; private set; } = null!;
+
+    /// <summary>The title screen's wheel button.</summary>
+    public UIControl WheelButton { get; private set; } = null!;
+
+    /// <summary>The timed skin deal's button, screen and note.</summary>
+    public SkinDealScreenParts SkinDeal { get; private set; } = null!;
 
     /// <summary>Builds the canvas, an event system if the host has none, the play-area surface
     /// (when <paramref name="withPlayArea"/>) and every screen. Call inside a scene builder or
@@ -75,6 +101,8 @@ public sealed class LevelScreens : Component, IGameScreens
         screens.SkinsButton.Clicked += screens.CosmeticsMenu.Show;
         // The wardrobe belongs to the HUD: it goes when the level's HUD goes.
         screens.InGameHud.Event_OnClose += _ => screens.CosmeticsMenu.CloseNow();
+        // Over the stage and its HUD while a won level is celebrated, under every screen.
+        screens.WinShade = WinShade.Build(root);
         screens.MainMenu = LevelScreensBuilder.BuildMainMenu(root);
         screens.LevelFail = LevelScreensBuilder.BuildLevelFail(root, CatPictures.Both(catPictureSize));
         screens.GameFinish = LevelScreensBuilder.BuildGameFinish(root);
@@ -83,7 +111,45 @@ public sealed class LevelScreens : Component, IGameScreens
         screens.TrailClaim = TrailClaimScreenBuilder.Build(root);
         screens.CatRender = CatRenderStage.Build();
         screens.HudProgress = SkinProgressionView.Build(screens.SkinsButton.transform, new Vector2(46f, -114f));
+        BuildPause(screens, root);
+        screens.SkinDeal = SkinDealScreens.Build(root, screens.InGameHud.transform, screens.MainMenu);
+        var wheel = WheelScreens.Build(root, screens.MainMenu);
+        screens.LevelSuccess = wheel.Screen;
+        screens.WheelButton = wheel.MenuButton;
+        // Leaving the wheel goes back to the title screen, the level still waiting behind it.
+        wheel.Screen.Event_OnStartNextLevel += wheel.Screen.CloseWithDefaultDelay;
         return screens;
+    }
+
+    // Built last, so the pause and the level select lie over every screen of a level.
+    private static void BuildPause(LevelScreens screens, Transform root)
+    {
+        screens.PauseMenu = UIGroup_PauseMenu.Build(root);
+        screens.LevelSelect = UIGroup_LevelSelect.Build(root);
+        screens.LevelsButton = UIGroup_LevelSelect.BuildTitleButton(screens.MainMenu);
+        var freeze = screens.Freeze = screens.gameObject.AddComponent<PanelFreeze>();
+        var pause = screens.Pause = screens.gameObject.AddComponent<PauseFlow>();
+        freeze.Watch(screens.PauseMenu);
+        freeze.Watch(screens.LevelSelect);
+        // The screens a pause opens in its place hold the level as the menu does.
+        freeze.Watch(() => pause.IsPaused);
+        freeze.Watch(screens.SettingsMenu, onlyWhileLevelRuns: true);
+        freeze.Watch(screens.CosmeticsMenu.Screen, onlyWhileLevelRuns: true);
+        pause._pauseMenu = screens.PauseMenu;
+        pause._levelSelect = screens.LevelSelect;
+        pause._settings = screens.SettingsMenu;
+        pause._wardrobe = screens.CosmeticsMenu;
+        pause._mainMenu = screens.MainMenu;
+        pause._levelFail = screens.LevelFail;
+        pause._gameFinish = screens.GameFinish;
+        pause._levelLoadFailed = screens.LevelLoadFailed;
+        pause._freeze = freeze;
+        pause.Bind();
+        var menu = screens.MainMenu;
+        screens.LevelsButton.Event_OnClick += _ =>
+        {
+            if (!menu.IsInClosingProcess) pause.ShowLevelSelect();
+        };
     }
 
     /// <summary>Makes <paramref name="controller"/> open these screens and wires their buttons
@@ -91,16 +157,21 @@ public sealed class LevelScreens : Component, IGameScreens
     public void Bind(GameController controller)
     {
         controller._screens = this;
+        Pause._controller = controller;
+        Freeze.LevelRuns = () => controller.IsLevelRunningNormally;
         MainMenu.UICtrl_BtnStart.Event_OnClick += _ => controller.OnMainMenuBtnStartClick();
         LevelFail.UICtrl_BtnNext.Event_OnClick += _ => controller.OnLevelFailMenuBtnNextClick();
         LevelFail.UICtrl_BtnSkipLevel.Event_OnClick += _ => controller.OnLevelFailMenuBtnSkipLevelClick();
         LevelFail.ShouldShowSkipLevelButton = () => controller.ShouldShowSkipLevelButton;
         SkinProgress.Event_OnStartNextLevel += controller.OnLevelSuccessMenuBtnNextLevelClick;
         TrailClaim.Event_Finish += controller.OnTrailClaimFinish;
+        GameFinish.UICtrl_BtnNext.Event_OnClick += _ => controller.OnGameFinishBtnNextClick();
+        WinShade._controller = controller;
         controller._obj_CatRender = CatRender;
         SkinsButton.Clicked += controller.OnSkinMenuBtnClick;
         // The skins button is one of the menu buttons the first move of a level puts away.
         controller._obj_EntranceHUDRoot = SkinsButton.gameObject;
+        controller._obj_DealButton = SkinDeal.ButtonHolder;
     }
 
     public void CloseMainMenu() => MainMenu.CloseWithDefaultDelay();
@@ -133,9 +204,13 @@ public sealed class LevelScreens : Component, IGameScreens
 
     public void CloseTrailClaim() => TrailClaim.CloseWithDefaultDelay();
 
+    public void ShowGameFinish() => GameFinish.Show();
+
+    public void CloseGameFinish() => GameFinish.CloseWithDefaultDelay();
+
     public void ShowLevelLoadFailed(int levelNumber)
     {
-        _loadFailedText!.SetText($"Level {levelNumber} could not be loaded.");
+        _loadFailedText!.SetText(Texts.Format("load.failedLevel", levelNumber));
         LevelLoadFailed.Show();
     }
 }

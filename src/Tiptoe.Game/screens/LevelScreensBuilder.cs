@@ -1,5 +1,6 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.UI;
+using Tiptoe.Game.Resources;
 using Tiptoe.Game.Ui;
 using static Tiptoe.Game.Ui.UIBuild;
 
@@ -19,6 +20,11 @@ public static class LevelScreensBuilder
     public static UIGroup_MainMenu BuildMainMenu(Transform parent)
     {
         var menu = Group<UIGroup_MainMenu>(parent, "UIGroup_MainMenu");
+        // Its parts keep to the edges, where the HUD's row beside them grows by the whole
+        // interface size: each is drawn smaller where it stands when the title card would not fit.
+        var fit = menu.GetComponent<ShrinkToFit>()!;
+        fit.MinimumSize = new Vector2(1080f, 1500f);
+        fit.EachInPlace = true;
         // Tall windows: the title under the HUD's top row, the button and the legend at the
         // bottom; wide windows: the title left of the stage, the button and legend right of it.
         // Either way the stage is fitted between them, so the cat and the way out stay in view.
@@ -26,8 +32,8 @@ public static class LevelScreensBuilder
         WhenWide(KeepStageClear(Dock(Rect(title), new Vector2(0.5f, 1f), new Vector2(0f, -390f), Centre)), new Vector2(0f, 0.5f), new Vector2(540f, 80f), Centre);
         // A dark card keeps the title readable over any level.
         Fill(Stretched(title.transform, "Card"), Palette.Ink.WithAlpha(0.6f), cornerRadius: 64f);
-        TitleText(title.transform, "Tiptoe", 240f, new Vector2(0f, 40f));
-        Label(title.transform, "Subtitle", "Sneak past the guards", 56f, Palette.Cream, new Vector2(0f, -120f), new Vector2(900f, 80f));
+        KeyedTitle(title.transform, "menu.title", 240f, new Vector2(0f, 40f));
+        Keyed(Label(title.transform, "Subtitle", "", 56f, Palette.Cream, new Vector2(0f, -120f), new Vector2(900f, 80f)), "menu.subtitle");
         menu._initialUIControls.Add(title);
 
         var start = Control(menu.transform, "BtnStart", Vector2.Zero, new Vector2(640f, 160f), clickable: true, introDelay: 0.15f);
@@ -35,7 +41,7 @@ public static class LevelScreensBuilder
         // The whole screen starts the game, not only the pill: a clear area far larger than any window.
         Fill(Child(start.transform, "TapAnywhere", Vector2.Zero, new Vector2(40000f, 40000f)), Color.Clear, takesHits: true);
         Pill(start.transform, new Vector2(640f, 160f), Palette.Orange);
-        InputHints.ButtonContent(start.transform, "Tap to play", "Play", 70f, Palette.Ink, new Vector2(640f, 160f));
+        InputHints.ButtonContent(start.transform, "menu.start", "menu.play", 70f, Palette.Ink, new Vector2(640f, 160f));
         start.gameObject.AddComponent<MainButton>();
         menu._uiCtrl_BtnStart = start;
         menu._initialUIControls.Add(start);
@@ -53,12 +59,14 @@ public static class LevelScreensBuilder
     public static UIGroup_InGameHUD BuildInGameHud(Transform parent)
     {
         var hud = Group<UIGroup_InGameHUD>(parent, "UIGroup_InGameHUD");
+        // Docked to the window's edges, the HUD takes the whole interface size.
+        hud.GetComponent<ShrinkToFit>()!.enabled = false;
         // At the top edge whatever the window's shape; on wide windows the level label moves to
         // the top-left corner (beside the wardrobe's button), where it leaves the stage the whole height.
         var level = Control(hud.transform, "LevelNumber", Vector2.Zero, new Vector2(400f, 116f), clickable: false, UIControlAnimations.Dropping);
         WhenWide(KeepStageClear(Dock(Rect(level), new Vector2(0.5f, 1f), new Vector2(0f, -98f), Centre)), new Vector2(0f, 1f), new Vector2(380f, -98f), Centre);
         Fill(Stretched(level.transform, "Back"), Palette.Ink.WithAlpha(0.82f), cornerRadius: 58f);
-        Label(level.transform, "Caption", "LEVEL", 50f, Palette.Cream, new Vector2(-82f, -2f), new Vector2(200f, 80f), TextAnchor.MiddleRight);
+        Keyed(Label(level.transform, "Caption", "", 50f, Palette.Cream, new Vector2(-82f, -2f), new Vector2(200f, 80f), TextAnchor.MiddleRight), "hud.level");
         var number = Label(level.transform, "Number", "1", 72f, Palette.Orange, new Vector2(124f, 0f), new Vector2(180f, 90f), TextAnchor.MiddleLeft);
         hud._uiCtrl_TxtLevelNumber = level;
         hud._txtLevelNumber = number;
@@ -78,7 +86,7 @@ public static class LevelScreensBuilder
         Fill(Stretched(fail.transform, "Shade"), Palette.Shade, takesHits: true);
 
         var title = Control(fail.transform, "Title", new Vector2(540f, 1660f), new Vector2(900f, 220f), clickable: false, UIControlAnimations.Dropping);
-        TitleText(title.transform, "Oh no!", 160f, Vector2.Zero);
+        KeyedTitle(title.transform, "fail.title", 160f, Vector2.Zero);
         fail._initialUIControls.Add(title);
 
         var picture = Control(fail.transform, "CatPicture", new Vector2(540f, 1120f), new Vector2(640f, 640f), clickable: false, UIControlAnimations.InPlace);
@@ -97,7 +105,7 @@ public static class LevelScreensBuilder
 
         var retry = Control(fail.transform, "BtnNext", new Vector2(540f, 600f), new Vector2(620f, 170f), clickable: true, introDelay: 0.1f);
         Pill(retry.transform, new Vector2(620f, 170f), Palette.Teal);
-        InputHints.ButtonContent(retry.transform, "Try again", "Try again", 74f, Palette.Cream, new Vector2(620f, 170f));
+        InputHints.ButtonContent(retry.transform, "fail.retry", "fail.retry", 74f, Palette.Cream, new Vector2(620f, 170f));
         retry.gameObject.AddComponent<MainButton>();
         fail._uiCtrl_BtnNext = retry;
         fail._initialUIControls.Add(retry);
@@ -105,7 +113,7 @@ public static class LevelScreensBuilder
         var skip = Control(fail.transform, "BtnSkipLevel", new Vector2(540f, 390f), new Vector2(620f, 140f), clickable: true, introDelay: 0.2f);
         Pill(skip.transform, new Vector2(620f, 140f), Palette.Orange);
         VideoBadge(skip.transform, new Vector2(-196f, 0f));
-        Label(skip.transform, "Label", "Skip level", 60f, Palette.Ink, new Vector2(44f, 0f), new Vector2(420f, 90f));
+        Keyed(Label(skip.transform, "Label", "", 60f, Palette.Ink, new Vector2(44f, 0f), new Vector2(420f, 90f)), "fail.skip");
         fail._uiCtrl_BtnSkipLevel = skip;
         fail._initialUIControls.Add(skip);
 
@@ -118,12 +126,12 @@ public static class LevelScreensBuilder
         var finish = Group<UIGroup_GameFinish>(parent, "UIGroup_GameFinish");
         Fill(Stretched(finish.transform, "Shade"), Palette.Shade, takesHits: true);
         var title = Control(finish.transform, "Title", new Vector2(540f, 1300f), new Vector2(960f, 420f), clickable: false, UIControlAnimations.Dropping);
-        TitleText(title.transform, "You did it!", 150f, new Vector2(0f, 50f));
-        Label(title.transform, "Subtitle", "Every level is done.", 60f, Palette.Cream, new Vector2(0f, -110f), new Vector2(900f, 90f));
+        KeyedTitle(title.transform, "finish.title", 150f, new Vector2(0f, 50f));
+        Keyed(Label(title.transform, "Subtitle", "", 60f, Palette.Cream, new Vector2(0f, -110f), new Vector2(900f, 90f)), "finish.subtitle");
         finish._initialUIControls.Add(title);
         var next = Control(finish.transform, "BtnNext", new Vector2(540f, 600f), new Vector2(620f, 170f), clickable: true, introDelay: 0.1f);
         Pill(next.transform, new Vector2(620f, 170f), Palette.Teal);
-        InputHints.ButtonContent(next.transform, "Play again", "Play again", 74f, Palette.Cream, new Vector2(620f, 170f));
+        InputHints.ButtonContent(next.transform, "finish.again", "finish.again", 74f, Palette.Cream, new Vector2(620f, 170f));
         next.gameObject.AddComponent<MainButton>();
         finish._uiCtrl_BtnNext = next;
         finish._initialUIControls.Add(next);
@@ -138,10 +146,20 @@ public static class LevelScreensBuilder
         Fill(Stretched(group.transform, "Shade"), Palette.Shade, takesHits: true);
         var panel = Control(group.transform, "Message", new Vector2(540f, 960f), new Vector2(900f, 360f), clickable: false, UIControlAnimations.InPlace);
         Fill(Stretched(panel.transform, "Back"), Palette.Ink, cornerRadius: 48f);
-        message = Label(panel.transform, "Text", "This level could not be loaded.", 60f, Palette.Cream, Vector2.Zero, new Vector2(800f, 300f));
+        message = Label(panel.transform, "Text", Texts.Get("load.failed"), 60f, Palette.Cream, Vector2.Zero, new Vector2(800f, 300f));
         group._initialUIControls.Add(panel);
         Blocker(group);
         return group;
+    }
+
+    /// <summary>Keeps <paramref name="label"/> on the text of <paramref name="key"/> in the current language.</summary>
+    public static Text Keyed(Text label, string key) => ScreenTexts.Keyed(label, key);
+
+    /// <summary>A title in the screens' look showing the text of <paramref name="key"/> in the current language.</summary>
+    public static (Text Shadow, Text Letters) KeyedTitle(Transform parent, string key, float size, Vector2 offset)
+    {
+        var (shadow, letters) = TitleText(parent, Texts.Get(key), size, offset);
+        return (Keyed(shadow, key), Keyed(letters, key));
     }
 
     /// <summary>A title in the screens' look: cream letters over a dark shadow (both labels are returned).</summary>

@@ -14,6 +14,8 @@ public sealed class Sunburst : Component
 
     protected override void Update()
     {
+        // Under reduced motion the rays stand still.
+        if (Services.MotionSettings.Reduced) return;
         _angle = (_angle + DegreesPerSecond * Time.DeltaTime) % 360f;
         transform.localEulerAngles = new Vector3(0f, 0f, _angle);
     }

@@ -11,7 +11,8 @@ public sealed class Twinkle : Component
     protected override void Update()
     {
         _time += Time.DeltaTime;
-        var s = 0.45f + 0.55f * MathF.Abs(MathF.Sin(_time * speed + phase));
+        // Under reduced motion the sparkle shines on without swelling.
+        var s = Services.MotionSettings.Reduced ? 1f : 0.45f + 0.55f * MathF.Abs(MathF.Sin(_time * speed + phase));
         transform.localScale = new Vector3(s, s, 1f);
     }
 }

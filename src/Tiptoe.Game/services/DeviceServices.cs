@@ -12,6 +12,8 @@ public static class DeviceServices
     private static readonly HostLocal<IAudioManager> audio = new(() => new MemoryAudioManager());
     private static readonly HostLocal<ILocalization> localization = new(() => new MemoryLocalization());
     private static readonly HostLocal<IStoreReviewService> storeReview = new(() => new MemoryStoreReviewService());
+    private static readonly HostLocal<IScreenMode> screenMode = new(() => new MemoryScreenMode());
+    private static readonly HostLocal<Box<HapticsKind>> haptics = new(() => new Box<HapticsKind>(HapticsKind.Vibration));
     private static readonly HostLocal<Func<IReadOnlyList<NotificationChannel>, INotificationService>> notifications =
         new(() => channels => new MemoryNotificationService(channels));
 
@@ -45,6 +47,25 @@ public static class DeviceServices
     {
         get => storeReview.Value!;
         set => storeReview.Value = value;
+    }
+
+    /// <summary>The window or full screen the game is shown in.</summary>
+    public static IScreenMode ScreenMode
+    {
+        get => screenMode.Value!;
+        set => screenMode.Value = value;
+    }
+
+    /// <summary>What the device does for haptic feedback (a phone vibrates; the desktop shakes the picture).</summary>
+    public static HapticsKind Haptics
+    {
+        get => haptics.Value!.Value;
+        set => haptics.Value!.Value = value;
+    }
+
+    private sealed class Box<T>(T value)
+    {
+        public T Value = value;
     }
 
     /// <summary>Makes the notification service for a set of channels.</summary>

@@ -113,7 +113,8 @@ public static class UIBuild
     }
 
     /// <summary>A control: an element with an interaction group (input off until its first
-    /// state is set), an animator on real time with the shared control content, the outro
+    /// state is set), an animator on real time with the shared control content (plain fades
+    /// under reduced motion), the outro
     /// event handler and, when clickable, a clear picture that takes hits over its rectangle.</summary>
     public static UIControl Control(Transform parent, string name, Vector2 center, Vector2 size,
         bool clickable, AnimatorController? animations = null, UIControlInitialState initialState = UIControlInitialState.Idle,
@@ -124,9 +125,12 @@ public static class UIBuild
         var group = go.AddComponent<CanvasGroup>();
         group.Interactable = false;
         group.BlocksRaycasts = false;
+        var motion = go.AddComponent<MotionAwareAnimations>();
         var animator = go.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         animator.Controller = animations ?? UIControlAnimations.Rising;
+        motion.animator = animator;
+        motion.withMotion = animator.Controller;
         var control = go.AddComponent<UIControl>();
         control._animator = animator;
         control._canvasGroup = group;
@@ -142,10 +146,13 @@ public static class UIBuild
     }
 
     /// <summary>A screen object of type <typeparamref name="T"/> stretched over
-    /// <paramref name="parent"/>, inactive until shown.</summary>
+    /// <paramref name="parent"/>, inactive until shown. Its layout is the reference screen's: at a
+    /// larger interface size it grows only as far as the window holds it (<see cref="ShrinkToFit"/>;
+    /// a screen of elements docked to the edges switches that off).</summary>
     public static T Group<T>(Transform parent, string name) where T : UIGroup, new()
     {
         var rt = Stretched(parent, name);
+        rt.gameObject.AddComponent<ShrinkToFit>();
         var group = rt.gameObject.AddComponent<T>();
         rt.gameObject.SetActive(false);
         return group;

@@ -28,17 +28,29 @@ public static class UIControlAnimations
     /// <summary>Intro that only fades and grows in place.</summary>
     public static AnimatorController InPlace => For(Vector2.Zero);
 
+    /// <summary>Intro and outro that only fade, with nothing moving or growing: what every control
+    /// plays while reduced motion is on (see <see cref="MotionAwareAnimations"/>).</summary>
+    public static AnimatorController Fading
+    {
+        get
+        {
+            lock (Cache) return s_fading ??= Build(Vector2.Zero, motion: false);
+        }
+    }
+
+    private static AnimatorController? s_fading;
+
     /// <summary>The controller whose intro slides in from <paramref name="introFrom"/> (canvas units).</summary>
     public static AnimatorController For(Vector2 introFrom)
     {
         lock (Cache)
         {
-            if (!Cache.TryGetValue(introFrom, out var c)) Cache[introFrom] = c = Build(introFrom);
+            if (!Cache.TryGetValue(introFrom, out var c)) Cache[introFrom] = c = Build(introFrom, motion: true);
             return c;
         }
     }
 
-    private static AnimatorController Build(Vector2 introFrom)
+    private static AnimatorController Build(Vector2 introFrom, bool motion)
     {
         var c = new AnimatorController("UIControl");
         foreach (var name in new[] { "Intro", "Outro", "Idle", "HiddenToIdle", "PressedToIdle", "DisabledToIdle", "Press", "Disable", "Hide", "IdleToHidden", "InstantHide" })
@@ -87,15 +99,21 @@ public static class UIControlAnimations
 
         var show = c.AddLayer("Show");
         var shown = show.AddState("Shown");
-        var intro = show.AddState("IntroPlaying", new AnimationClip("Intro")
-            .Track(AnimatedProperty.OffsetX, new Keyframe(0f, introFrom.X, Ease.OutCubic), new Keyframe(IntroLength, 0f))
-            .Track(AnimatedProperty.OffsetY, new Keyframe(0f, introFrom.Y, Ease.OutCubic), new Keyframe(IntroLength, 0f))
-            .Track(AnimatedProperty.Scale, new Keyframe(0f, 0.85f, Ease.OutBack), new Keyframe(IntroLength, 1f))
-            .Track(AnimatedProperty.Alpha, new Keyframe(0f, 0f, Ease.OutQuad), new Keyframe(IntroLength * 0.6f, 1f)));
-        var outro = show.AddState("OutroPlaying", new AnimationClip("Outro")
-            .Track(AnimatedProperty.Scale, new Keyframe(0f, 1f, Ease.InQuad), new Keyframe(OutroLength, 1.12f))
+        var introClip = new AnimationClip("Intro")
+            .Track(AnimatedProperty.Alpha, new Keyframe(0f, 0f, Ease.OutQuad), new Keyframe(IntroLength * 0.6f, 1f));
+        var outroClip = new AnimationClip("Outro")
             .Track(AnimatedProperty.Alpha, new Keyframe(0f, 1f, Ease.InQuad), new Keyframe(OutroLength, 0f))
-            .Event(OutroLength, nameof(UIControlAnimEventHandler.OnOutroAnimFinish)));
+            .Event(OutroLength, nameof(UIControlAnimEventHandler.OnOutroAnimFinish));
+        if (motion)
+        {
+            introClip
+                .Track(AnimatedProperty.OffsetX, new Keyframe(0f, introFrom.X, Ease.OutCubic), new Keyframe(IntroLength, 0f))
+                .Track(AnimatedProperty.OffsetY, new Keyframe(0f, introFrom.Y, Ease.OutCubic), new Keyframe(IntroLength, 0f))
+                .Track(AnimatedProperty.Scale, new Keyframe(0f, 0.85f, Ease.OutBack), new Keyframe(IntroLength, 1f));
+            outroClip.Track(AnimatedProperty.Scale, new Keyframe(0f, 1f, Ease.InQuad), new Keyframe(OutroLength, 1.12f));
+        }
+        var intro = show.AddState("IntroPlaying", introClip);
+        var outro = show.AddState("OutroPlaying", outroClip);
         var gone = show.AddState("Gone", new AnimationClip("Gone").Track(AnimatedProperty.Alpha, new Keyframe(0f, 0f)));
         intro.AddTransition(shown).AfterExitTime();
         outro.AddTransition(gone).AfterExitTime();

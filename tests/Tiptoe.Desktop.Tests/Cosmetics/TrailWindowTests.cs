@@ -12,6 +12,11 @@ public sealed class TrailWindowTests : IClassFixture<TrailWindowTests.Pictures>
         {
             TiptoeProcess.RequireDisplay();
             Folder = Directory.CreateTempSubdirectory("tiptoe-trail-");
+            // Level 1 without its trail pickup, which shows the colours of the trail it offers.
+            var levels = Directory.CreateDirectory(Path.Combine(Folder.FullName, "levels"));
+            var level = File.ReadAllLines(Path.Combine(LevelsFolder(), "Level_1.json"))
+                .Where(line => !line.Contains("\"TrailPickup\"", StringComparison.Ordinal));
+            File.WriteAllLines(Path.Combine(levels.FullName, "Level_1.json"), level);
             Moving = Take("moving", """[ { "hold": [0, 1], "for": 3 } ]""", 0.8f);
             Standing = Take("standing", """[ { "release": 3 } ]""", 0.8f);
             // Walked, then stood still long enough for the trail to fade away.
@@ -28,12 +33,23 @@ public sealed class TrailWindowTests : IClassFixture<TrailWindowTests.Pictures>
             var replayPath = Path.Combine(Folder.FullName, name + ".json");
             File.WriteAllText(replayPath, replay);
             var png = Path.Combine(Folder.FullName, name + ".png");
-            var run = TiptoeProcess.Run(["screenshot", "--level", "1", "--replay", replayPath, "--at", at.ToString(System.Globalization.CultureInfo.InvariantCulture), "--out", png]);
+            var run = TiptoeProcess.Run(["screenshot", "--level", "1", "--replay", replayPath, "--at", at.ToString(System.Globalization.CultureInfo.InvariantCulture), "--out", png],
+                workingDirectory: Folder.FullName);
             Assert.True(run.ExitCode == 0, $"tiptoe screenshot failed ({run.ExitCode}): {run.Error}");
             return Screenshot.Load(png);
         }
 
         public void Dispose() => Folder.Delete(recursive: true);
+
+        private static string LevelsFolder()
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "levels");
+                if (File.Exists(Path.Combine(candidate, "Level_1.json"))) return candidate;
+            }
+            throw new DirectoryNotFoundException("The levels folder was not found above " + AppContext.BaseDirectory);
+        }
     }
 
     private readonly Pictures _pictures;

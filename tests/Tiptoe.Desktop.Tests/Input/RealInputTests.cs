@@ -5,7 +5,7 @@ public sealed class RealInputTests
 {
     // The default window is 540 × 960: half the 1080 × 1920 layout.
     private const int GearX = 491, GearY = 49;
-    private const int SettingsCloseX = 270, SettingsCloseY = 560;
+    private const int SettingsCloseX = 270, SettingsCloseY = 836;
 
     [Fact]
     public void A_click_whose_press_and_release_fall_in_one_frame_opens_settings_every_time()
@@ -59,9 +59,13 @@ public sealed class RealInputTests
         for (var i = 0; i < 4 && game.Count("level_1", "win") == 0; i++) game.Hold(1.0, "Left");
         game.WaitFor(() => game.Count("level_1", "win") == 1, "level 1 to be won", 10);
         Assert.Equal(0, game.Count("level_1", "lose"));
-        // "Next level" on Enter.
-        Thread.Sleep(1000);
-        game.Key("Return");
+        // The bar towards the next coat moves on first; then Enter takes its continue button, as
+        // a player presses again until it answers.
+        for (var i = 0; i < 12 && game.Count("level_2", "load") == 0; i++)
+        {
+            Thread.Sleep(1000);
+            game.Key("Return");
+        }
         game.WaitFor(() => game.Count("level_2", "load") == 1, "level 2 to load after Enter", 10);
     }
 }

@@ -175,6 +175,13 @@ public sealed class WindowedGame : IDisposable
         return _game.ExitCode;
     }
 
+    /// <summary>Waits for the game to end by itself; returns its exit code.</summary>
+    public int WaitForExit(double seconds = 20)
+    {
+        Assert.True(_game.WaitForExit(TimeSpan.FromSeconds(seconds)), $"The game did not end within {seconds} s.");
+        return _game.ExitCode;
+    }
+
     private void FindWindow()
     {
         var watch = Stopwatch.StartNew();

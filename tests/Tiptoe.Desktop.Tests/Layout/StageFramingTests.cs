@@ -69,18 +69,20 @@ public sealed class StageFramingTests
         Assert.True(label.XMax < gear.X, $"The label {label} runs into the gear {gear}.");
     }
 
-    /// <summary>The game started headless at a level, with the main menu up.</summary>
-    private sealed class HeadlessGame : IDisposable
+    /// <summary>The game started headless at a level, with the main menu up (at an interface
+    /// size in percent the player chose).</summary>
+    internal sealed class HeadlessGame : IDisposable
     {
         private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("tiptoe-framing-");
         private readonly int _width;
         private readonly int _height;
 
-        public HeadlessGame(int width, int height, int level)
+        public HeadlessGame(int width, int height, int level, int interfacePercent = 100)
         {
             _width = width;
             _height = height;
             Host = new EngineHost(new EngineOptions { DataPath = _dir.FullName, ScreenWidth = width, ScreenHeight = height });
+            Host.Preferences.SetInt(Tiptoe.Game.Services.DisplaySettings.InterfaceScaleKey, interfacePercent);
             DesktopApp.StartGame(new TiptoeGameSetup(startLevelNumber: level), new GameSetupContext(Host, hasWindow: false));
             for (var i = 0; i < 120 && GameController.Instance?.CurLevelLoadState != GameController.LevelLoadState.FullyLoaded; i++) Host.Tick(1f / 60f);
             Assert.Equal(GameController.LevelLoadState.FullyLoaded, GameController.Instance!.CurLevelLoadState);

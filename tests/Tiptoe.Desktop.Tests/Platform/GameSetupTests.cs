@@ -51,6 +51,10 @@ public sealed class GameSetupTests : IDisposable
         Assert.False(panel.IsShown);
 
         review.LaunchReviewFlow(new Tiptoe.Game.Platform.ReviewFlow());
+        // Level 1 is in play behind the title: the panel waits until it has gone.
+        Assert.False(panel.IsShown);
+        GameController.Instance!.TryUnloadCurrentLevelScene(false);
+        _host.RunFrames(3);
         Assert.True(panel.IsShown);
         var canvas = panel.GetComponent<Canvas>()!;
         // Stars sit 150 units apart around the card's centre; "Not now" lies below them.

@@ -24,20 +24,22 @@ public sealed class HazardLooksWindowTests : IClassFixture<HazardLooksWindowTest
             Level = LevelFileReader.Parse("Level_1.json", source, problems) ?? throw new InvalidOperationException(string.Join("\n", problems));
             Live = Take("live", source);
             Off = Take("off", source.Replace("\"activeAtStart\": true", "\"activeAtStart\": false", StringComparison.Ordinal));
+            ColourBlind = Take("colour-blind", source, "--colour-blind");
         }
 
         public DirectoryInfo Folder { get; }
         public LevelFile Level { get; }
         public Screenshot Live { get; }
         public Screenshot Off { get; }
+        public Screenshot ColourBlind { get; }
 
-        private Screenshot Take(string name, string level)
+        private Screenshot Take(string name, string level, params string[] more)
         {
             var dir = Directory.CreateDirectory(Path.Combine(Folder.FullName, name, "levels"));
             File.WriteAllText(Path.Combine(dir.FullName, "Level_1.json"), level);
             var png = Path.Combine(Folder.FullName, name + ".png");
             var size = Size.ToString(CultureInfo.InvariantCulture);
-            var run = TiptoeProcess.Run(["screenshot", "--scene", "Level_1", "--frames", "60", "--width", size, "--height", size, "--out", png],
+            var run = TiptoeProcess.Run(["screenshot", "--scene", "Level_1", "--frames", "60", "--width", size, "--height", size, "--out", png, .. more],
                 workingDirectory: dir.Parent!.FullName);
             Assert.True(run.ExitCode == 0, $"tiptoe screenshot failed ({run.ExitCode}): {run.Error}");
             return Screenshot.Load(png);
@@ -135,5 +137,41 @@ public sealed class HazardLooksWindowTests : IClassFixture<HazardLooksWindowTest
                 if (IsRed(shot.AtScreen(beam + new Vector2(0f, dy)))) red++;
             Assert.True(red >= 2, $"the laser's beam is not red at {beam}");
         }
+    }
+
+    /// <summary>Lightness of a pixel, 0 to 1 (Rec. 709 weights).</summary>
+    private static float Luma(Raylib_cs.Color c) => (0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B) / 255f;
+
+    /// <summary>True when the pixels fall in a light and a dark group, each a fair share of them:
+    /// a pattern, not one flat colour.</summary>
+    private static bool IsPatterned(List<Raylib_cs.Color> pixels, float apart)
+    {
+        var lumas = pixels.Select(Luma).Order().ToList();
+        var dark = lumas[lumas.Count / 5];
+        var light = lumas[lumas.Count * 4 / 5];
+        return light - dark > apart;
+    }
+
+    [Fact]
+    public void In_the_colour_blind_palette_the_exit_and_safe_area_are_patterned_and_the_live_floor_keeps_its_stripes()
+    {
+        var shot = _pictures.ColourBlind;
+        var exit = PatchPixels(shot, Only<SizedSettings>("SuccessArea"));
+        var safe = PatchPixels(shot, Only<SizedSettings>("SafeArea"));
+        Assert.True(IsPatterned(exit, 0.12f), "the exit shows no checks");
+        Assert.True(IsPatterned(safe, 0.12f), "the safe area shows no dots");
+        // Checks cover half the exit; dots a small part of the safe area: the patterns differ in kind.
+        static float DarkShare(List<Raylib_cs.Color> p)
+        {
+            var mid = (p.Select(Luma).Min() + p.Select(Luma).Max()) / 2f;
+            return p.Count(c => Luma(c) < mid) / (float)p.Count;
+        }
+        Assert.InRange(DarkShare(exit), 0.3f, 0.7f);
+        Assert.True(DarkShare(safe) < 0.4f, $"the safe area is {DarkShare(safe):P0} dark");
+        var live = PatchPixels(shot, Only<SizedSettings>("ElectricFloor"));
+        Assert.True(live.Count(IsHazardYellow) > live.Count / 4, "the live floor lost its yellow");
+        Assert.True(live.Count(IsDark) > live.Count / 4, "the live floor lost its black");
+        // The standard picture's areas are flat: the patterns belong to the colour-blind palette.
+        Assert.False(IsPatterned(PatchPixels(_pictures.Live, Only<SizedSettings>("SuccessArea")), 0.12f));
     }
 }

@@ -3,73 +3,164 @@ using Tiptoe.Desktop.Platform;
 using Tiptoe.Desktop.Rendering;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Resources;
+using Tiptoe.Desktop.Hosting;
 using Tiptoe.Game.Screens;
+using Tiptoe.Game.Services;
 
 namespace Tiptoe.Desktop.Tests.Rendering;
 
-/// <summary>Every text of the screens, in every language, measured in the game's faces against
-/// the box its label has in the layout.</summary>
+/// <summary>Every text of the screens, in every language and at every interface size, measured
+/// in the game's faces against the box its label has in the layout, at four window shapes.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class TextFitTests : IDisposable
+public sealed class TextFitTests : IClassFixture<TextFitTests.Faces>
 {
+    /// <summary>A hidden window with the game's faces loaded, once for all the measuring.</summary>
+    public sealed class Faces : IDisposable
+    {
+        public Faces()
+        {
+            TiptoeProcess.RequireDisplay();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            // The window only loads the faces; measuring needs no window.
+            CanvasText? text = null;
+            WindowThread.Run(() =>
+            {
+                Raylib.InitWindow(320, 240, "Text fit");
+                text = new CanvasText();
+            });
+            Text = text!;
+        }
+
+        internal CanvasText Text { get; }
+
+        public void Dispose() => WindowThread.Run(() =>
+        {
+            Text.Dispose();
+            Raylib.CloseWindow();
+        });
+    }
+
     private readonly CanvasText _text;
 
-    public TextFitTests()
+    public TextFitTests(Faces faces) => _text = faces.Text;
+
+    private static readonly (int W, int H)[] Windows = [(540, 960), (300, 900), (1100, 700), (1920, 1080)];
+
+    public static TheoryData<string, int> LanguagesAndSizes()
     {
-        TiptoeProcess.RequireDisplay();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 240, "Text fit");
-        _text = new CanvasText();
+        var data = new TheoryData<string, int>();
+        foreach (var language in Texts.Languages)
+            foreach (var percent in DisplaySettings.InterfaceScales)
+                data.Add(language, percent);
+        return data;
     }
 
-    public void Dispose()
+    /// <summary>The screens of a host of the given window and interface size, built in
+    /// <paramref name="language"/>, with the settings menu shown once so its own texts are written.</summary>
+    private static (EngineHost Host, LevelScreens Screens) Build(int width, int height, string language, int percent)
     {
-        _text.Dispose();
-        Raylib.CloseWindow();
-    }
-
-    public static TheoryData<string> Languages() => new(Texts.Languages);
-
-    [Theory]
-    [MemberData(nameof(Languages))]
-    public void Every_screen_text_fits_its_box_in_every_language(string language)
-    {
-        var host = new EngineHost(new EngineOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
+        var host = new EngineHost(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
         host.MakeCurrent();
+        Texts.SetLanguage(language);
+        host.App.InterfaceScale = percent / 100f;
+        LevelScreens screens;
         using (host.DeferActivation())
         {
-            LevelScreens.Build(catPictureSize: 32);
+            screens = LevelScreens.Build(catPictureSize: 32);
             RatingPanel.Build(new DesktopStoreReview(host.Clock));
         }
+        PauseOverlay.Build(host);
         host.Tick(1f / 60f);
-        // Labels not yet keyed show English: find each one's key by its English text.
+        screens.SettingsMenu.Show();
+        host.Tick(1f / 60f);
+        return (host, screens);
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void Every_screen_text_fits_its_box_in_every_language_at_every_interface_size(string language, int percent)
+    {
+        // Labels not keyed show English: find each one's key by its English text.
         var keyOf = new Dictionary<string, string>();
         foreach (var key in Texts.KeysIn(Texts.English)) keyOf.TryAdd(Texts.Get(key, Texts.English), key);
         var misfits = new List<string>();
         var measured = 0;
-        foreach (var label in EngineObject.FindObjectsByType<Text>(includeInactive: true))
+        foreach (var (w, h) in Windows)
         {
-            if (!keyOf.TryGetValue(label.Value, out var key)) continue;
-            label.SetText(Texts.Get(key, language));
-            var box = SizeOf(label.GetComponent<RectTransform>()!);
-            var size = _text.Measure(label, box.X, label.FontSize);
-            measured++;
-            // A little room for the letters' side bearings, as on screen.
-            if (size.X > box.X + 1f || size.Y > box.Y * 1.05f)
-                misfits.Add($"{key} \"{label.Value}\" is {size.X:F0}×{size.Y:F0} in a {box.X:F0}×{box.Y:F0} box");
+            var (host, _) = Build(w, h, language, percent);
+            foreach (var label in EngineObject.FindObjectsByType<Text>(includeInactive: true))
+            {
+                if (label.GetComponent<KeyedText>() is null)
+                {
+                    if (!keyOf.TryGetValue(label.Value, out var key)) continue;
+                    label.SetText(Texts.Get(key, language));
+                }
+                if (label.Value.Length == 0) continue;
+                measured++;
+                Check(label, $"{w}×{h}", misfits);
+            }
+            host.MakeCurrent();
         }
-        Assert.True(measured > 15, $"Only {measured} labels were measured.");
-        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+        Assert.True(measured > 100, $"Only {measured} labels were measured.");
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits.Distinct().Take(40)));
     }
 
-    /// <summary>An element's size in the 1080 × 1920 reference layout, as laid out at rest
-    /// (whether or not it is on screen now).</summary>
-    private static Vector2 SizeOf(RectTransform rt)
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void Every_key_name_and_every_settings_message_fits_where_the_settings_show_it(string language, int percent)
     {
-        var parent = rt.transform.Parent?.gameObject.GetComponent<RectTransform>();
-        var parentSize = parent is null ? new Vector2(1080f, 1920f) : SizeOf(parent);
-        return (rt.AnchorMax - rt.AnchorMin) * parentSize + rt.SizeDelta;
+        var misfits = new List<string>();
+        foreach (var (w, h) in Windows)
+        {
+            var (host, screens) = Build(w, h, language, percent);
+            var menu = screens.SettingsMenu;
+            var chip = menu.Keys.Chips[0];
+            foreach (var key in Enum.GetValues<KeyCode>())
+            {
+                chip.Show(key, asking: false);
+                Check(chip.Label, $"{w}×{h} key {key}", misfits);
+            }
+            chip.Show(KeyCode.None, asking: true);
+            Check(chip.Label, $"{w}×{h} asking", misfits);
+            foreach (var messageKey in new[] { "settings.keys.cancel", "settings.keys.reserved" })
+            {
+                menu.Keys.MessageLabel.SetText(Texts.Get(messageKey, language));
+                Check(menu.Keys.MessageLabel, $"{w}×{h}", misfits);
+            }
+            foreach (var direction in new[] { ControlButton.Up, ControlButton.Down, ControlButton.Left, ControlButton.Right })
+            {
+                menu.Keys.MessageLabel.SetText(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    Texts.Get("settings.keys.swapped", language), Texts.Get(KeyCapture.DirectionKey(direction), language)));
+                Check(menu.Keys.MessageLabel, $"{w}×{h}", misfits);
+            }
+            for (var i = 0; i <= Texts.Languages.Count; i++)
+            {
+                menu.Language.SetIndexWithoutNotify(i);
+                Check(menu.Language.ValueLabel, $"{w}×{h} language {i}", misfits);
+            }
+            host.MakeCurrent();
+        }
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits.Distinct().Take(40)));
+    }
+
+    /// <summary>Measures <paramref name="label"/> as laid out at rest on its canvas, in pixels.</summary>
+    private void Check(Text label, string where, List<string> misfits)
+    {
+        var canvas = CanvasOf(label.transform);
+        var rest = canvas.MeasureAtRest(label.rectTransform);
+        var box = rest.Pixels;
+        var size = _text.Measure(label, box.X, label.FontSize * rest.PixelsPerUnit);
+        // A little room for the letters' side bearings, as on screen.
+        if (size.X > box.X + 1.5f || size.Y > box.Y * 1.05f)
+            misfits.Add($"{where}: \"{label.Value}\" is {size.X:F0}×{size.Y:F0} px in a {box.X:F0}×{box.Y:F0} px box ({label.gameObject.Name} of {label.transform.Parent?.gameObject.Name})");
+    }
+
+    private static Canvas CanvasOf(Tiptoe.Engine.Objects.Transform t)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+            if (at.gameObject.GetComponent<Canvas>() is { } canvas) return canvas;
+        throw new InvalidOperationException($"{t.gameObject.Name} is on no canvas.");
     }
 
     [Fact]

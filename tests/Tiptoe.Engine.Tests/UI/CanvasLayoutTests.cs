@@ -102,15 +102,15 @@ public sealed class CanvasLayoutTests
         var outer = UiFixture.Element(f.Canvas.transform, "outer", new Vector2(540, 960), new Vector2(400, 400));
         outer.gameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         var inner = UiFixture.Element(outer.transform, "inner", new Vector2(540, 960), new Vector2(100, 100));
-        inner.gameObject.AddComponent<CanvasGroup>().SetAnimatedTint(new Rendering.Color(0.5f, 0.5f, 0.5f, 0.5f));
+        inner.gameObject.AddComponent<CanvasGroup>().SetAnimatedTint(new Tiptoe.Engine.Rendering.Color(0.5f, 0.5f, 0.5f, 0.5f));
         var img = inner.gameObject.AddComponent<Image>();
-        img.Color = new Rendering.Color(1f, 0f, 1f, 0.8f);
+        img.Color = new Tiptoe.Engine.Rendering.Color(1f, 0f, 1f, 0.8f);
         var hidden = UiFixture.Element(outer.transform, "hidden", new Vector2(540, 960), new Vector2(100, 100));
         hidden.gameObject.AddComponent<Image>();
         hidden.gameObject.SetActive(false);
 
         f.Canvas.UpdateLayout();
         Assert.Same(img, Assert.Single(f.Canvas.Graphics));
-        Assert.Equal(new Rendering.Color(0.5f, 0f, 0.5f, 0.8f * 0.5f * 0.5f), img.DrawColor);
+        Assert.Equal(new Tiptoe.Engine.Rendering.Color(0.5f, 0f, 0.5f, 0.8f * 0.5f * 0.5f), img.DrawColor);
     }
 }

@@ -77,7 +77,11 @@ public sealed class MainSceneTests : IDisposable
         Assert.Equal(GameController.LevelLoadState.FullyLoaded, gc.CurLevelLoadState);
 
         gc.SetCurrentLevelFinishedSuccessfully();
+        // The won stage stays in view while the cat celebrates; the screens follow.
         Run(1f);
+        Assert.True(gc.IsCelebratingWin);
+        Assert.False(screens.SkinProgress.gameObject.ActiveSelf);
+        Run(GameController.DefaultWinCelebrationTime);
         Assert.True(screens.SkinProgress.gameObject.ActiveSelf);
         Assert.True(screens.CatRender.ActiveSelf);
         // The bar moves for three seconds before the continue button comes in.

@@ -4,8 +4,8 @@ using Tiptoe.Game.Tests.Cosmetics;
 
 namespace Tiptoe.Game.Tests.Composition;
 
-/// <summary>From a won (or skipped) level through the screens after it to the next level, in
-/// the game's main scene, with taps and an advert service that answers when told.</summary>
+/// <summary>From a won (or skipped) level through its celebration and the screens after it to
+/// the next level, in the game's main scene, with taps and an advert service that answers when told.</summary>
 public sealed class WonLevelFlowTests
 {
     private static readonly Vector2 Primary = SkinProgressScreenBuilder.PrimaryButtonCentre;
@@ -16,13 +16,13 @@ public sealed class WonLevelFlowTests
     [InlineData("trail refused", ".  Dim 1: trail_skipped")]
     public void A_win_goes_through_the_trail_claim_when_a_trail_was_picked_up_then_the_skin_progress_then_the_next_level(string trail, string dimension)
     {
-        using var h = new UnlocksHost();
+        using var h = new UnlocksHost(celebrateWins: true);
         h.UntilLoaded();
         if (trail != "no trail") h.Pickups.PickATrail();
         var picked = h.Cosmetics.PreviewTrail;
 
         h.Controller.SetCurrentLevelFinishedSuccessfully();
-        h.Run(0.8f);
+        h.Run(GameController.DefaultWinCelebrationTime + 0.8f);
         Assert.Equal(trail != "no trail", h.TrailScreen.gameObject.ActiveSelf);
         Assert.Equal(trail == "no trail", h.SkinScreen.gameObject.ActiveSelf);
         if (trail == "trail kept")

@@ -17,7 +17,8 @@ namespace Tiptoe.Game.Tests.Cosmetics;
 /// folder, with an advert service that answers when told: the save record, the catalogue, the
 /// skin progression, the trail pickup and unlock systems, the advert controller, the screens and
 /// the game controller, all real. A stored record and a stored level can be given before start;
-/// the same data folder can be started again, as a player reopening the game would.
+/// the same data folder can be started again, as a player reopening the game would. The screens
+/// after a win come in the frame of the win, unless the host celebrates wins as the game does.
 /// </summary>
 internal sealed class UnlocksHost : IDisposable
 {
@@ -25,7 +26,8 @@ internal sealed class UnlocksHost : IDisposable
 
     private readonly TempFolder? _ownDir;
 
-    public UnlocksHost(SaveFileData? stored = null, int? levelIndex = null, string? dataPath = null, bool withAdverts = true)
+    public UnlocksHost(SaveFileData? stored = null, int? levelIndex = null, string? dataPath = null, bool withAdverts = true,
+        bool celebrateWins = false)
     {
         if (dataPath is null) _ownDir = new TempFolder();
         DataPath = dataPath ?? _ownDir!.Path;
@@ -50,7 +52,11 @@ internal sealed class UnlocksHost : IDisposable
         var library = new LevelLibrary(LevelPaths.Folder);
         library.Register(Host.Scenes);
         MainScene? built = null;
-        Host.Scenes.Register(MainSceneBuilder.SceneName, _ => built = MainSceneBuilder.Build(new MainSceneOptions { NumOfLevels = library.Count }));
+        Host.Scenes.Register(MainSceneBuilder.SceneName, _ => built = MainSceneBuilder.Build(new MainSceneOptions
+        {
+            NumOfLevels = library.Count,
+            WinCelebrationTime = celebrateWins ? GameController.DefaultWinCelebrationTime : 0f,
+        }));
         Host.Scenes.LoadSceneAsync(MainSceneBuilder.SceneName);
         Host.Tick(Frame);
         Main = built!;

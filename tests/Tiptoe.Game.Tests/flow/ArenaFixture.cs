@@ -14,7 +14,8 @@ internal sealed class ArenaFixture
     public EngineHost Host => Flow.Host;
     public GameController Controller => Flow.Controller;
 
-    public ArenaFixture(string objectsJson, string bounds = """{ "min": [-6, -6], "max": [6, 6] }""", PrefabRegistry? prefabs = null)
+    public ArenaFixture(string objectsJson, string bounds = """{ "min": [-6, -6], "max": [6, 6] }""", PrefabRegistry? prefabs = null,
+        Action<GameController>? configure = null)
     {
         var problems = new List<string>();
         var level = LevelFileReader.Parse("Arena.json", $$"""{ "bounds": {{bounds}}, "objects": [ {{objectsJson}} ] }""", problems, prefabs)
@@ -23,6 +24,7 @@ internal sealed class ArenaFixture
         {
             c._policeVisionLayerMask = GameLayers.PoliceVisionMask;
             c._policeDetectionLayerMask = GameLayers.PoliceDetectionMask;
+            configure?.Invoke(c);
         });
         Flow.UntilLoaded();
     }

@@ -20,6 +20,8 @@ internal sealed class RecordingServices : IGameScreens, IGameAnalytics, IGameSer
     public void CloseSkinProgress() => Calls.Add("CloseSkinProgress");
     public void ShowTrailClaim() => Calls.Add("ShowTrailClaim");
     public void CloseTrailClaim() => Calls.Add("CloseTrailClaim");
+    public void ShowGameFinish() => Calls.Add("ShowGameFinish");
+    public void CloseGameFinish() => Calls.Add("CloseGameFinish");
     public void ShowLevelLoadFailed(int levelNumber) => Calls.Add($"ShowLevelLoadFailed {levelNumber}");
 
     public void Level_Load(int levelNumber) => Calls.Add($"Level_Load {levelNumber}");

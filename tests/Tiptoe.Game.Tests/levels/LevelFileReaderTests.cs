@@ -81,11 +81,11 @@ public sealed class LevelFileReaderTests
         },
         {
             """{ "prefab": "Dog", "position": [0, 0, 0] }""",
-            "Level_3.json: objects[2]: prefab: unknown prefab \"Dog\" (one of Cat, Wall, Guard, SuccessArea, SafeArea, HidingBox, ElectricFloor, ElectricButton, LaserWall, LaserButton, Cabinet, AutomaticGun, ShootingCannonItem, Teleport, ConveyorBelt, Rail, Crate, Turntable, BulletPortal, BreakableWall, CatFood, ShootableDecoration, Railing, SoundArea, TrailPickup)"
+            "Level_3.json: objects[2]: prefab: unknown prefab \"Dog\" (one of Cat, Wall, Guard, SuccessArea, SafeArea, HidingBox, ElectricFloor, ElectricButton, LaserWall, LaserButton, Cabinet, AutomaticGun, ShootingCannonItem, Teleport, ConveyorBelt, Rail, Crate, Turntable, BulletPortal, BreakableWall, CatFood, ShootableDecoration, Railing, SoundArea, TrailPickup, Hint, HintStep, HintArrow, CabinetLesson, WhenElectricButtonShot, WhenLasersOff, WhenPortalUsed, WhenWallBreaks)"
         },
         {
             """{ "position": [0, 0, 0] }""",
-            "Level_3.json: objects[2]: prefab: is missing (one of Cat, Wall, Guard, SuccessArea, SafeArea, HidingBox, ElectricFloor, ElectricButton, LaserWall, LaserButton, Cabinet, AutomaticGun, ShootingCannonItem, Teleport, ConveyorBelt, Rail, Crate, Turntable, BulletPortal, BreakableWall, CatFood, ShootableDecoration, Railing, SoundArea, TrailPickup)"
+            "Level_3.json: objects[2]: prefab: is missing (one of Cat, Wall, Guard, SuccessArea, SafeArea, HidingBox, ElectricFloor, ElectricButton, LaserWall, LaserButton, Cabinet, AutomaticGun, ShootingCannonItem, Teleport, ConveyorBelt, Rail, Crate, Turntable, BulletPortal, BreakableWall, CatFood, ShootableDecoration, Railing, SoundArea, TrailPickup, Hint, HintStep, HintArrow, CabinetLesson, WhenElectricButtonShot, WhenLasersOff, WhenPortalUsed, WhenWallBreaks)"
         },
         {
             """{ "prefab": "Guard", "position": [0, 0, 0], "yaw": "north" }""",

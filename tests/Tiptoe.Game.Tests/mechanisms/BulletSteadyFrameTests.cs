@@ -1,3 +1,4 @@
+using Tiptoe.Game.Flow;
 using Tiptoe.Game.Mechanisms;
 using Tiptoe.Game.Tests.Flow;
 
@@ -30,6 +31,38 @@ public sealed class BulletSteadyFrameTests
         foreach (var b in Component.FindObjectsByType<CannonBullet>())
             if (b.IsInUse && !b.IsDead) flying++;
         Assert.True(flying >= 10, $"only {flying} bullets in flight");
+        Assert.False(a.Caught);
+        Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData(0.32f)]
+    [InlineData(1.0f)]
+    public void The_cat_firing_bursts_at_a_near_wall_allocates_nothing_per_frame_once_its_pool_has_grown(float gap)
+    {
+        // gap: from the cat's middle to the wall's face; 0.32 has the cat pressed against it.
+        var a = new ArenaFixture(string.Join(",", ArenaFixture.Cat0, ArenaFixture.Exit,
+            """{ "prefab": "ShootingCannonItem", "position": [0, 0, -4.5] }""",
+            """{ "prefab": "Wall", "position": [0, 0, -3], "size": [4, 1, 0.2] }"""));
+        GameFeedbacks.AssignTo(a.Controller);
+        a.Cat.CatMovement!.IsInputActive = true;
+        a.Hold(new Vector2(0, 1), 15);
+        a.Lift(1);
+        a.PlaceCat(new Vector3(0f, 0f, -3.1f - gap));
+        var cannon = a.Cat.GetComponentInChildren<ShootingCannon>(includeInactive: true)!;
+        // Longer than a bullet lives: the pool holds every bullet that can be in the air at once.
+        for (var i = 0; i < 60 * 12; i++) a.Host.Tick(1f / 60f);
+        var pool = cannon.BulletPool!;
+        var copied = pool.Count;
+        var taken = pool.Taken;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60 * 5; i++) a.Host.Tick(1f / 60f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(pool.Taken - taken >= 6, $"only {pool.Taken - taken} shots while measuring");
+        Assert.Equal(copied, pool.Count);
+        Assert.InRange(a.Cat.transform.position.Z, -3.1f - gap - 0.05f, -3.1f - gap + 0.05f);
         Assert.False(a.Caught);
         Assert.Equal(0, allocated);
     }

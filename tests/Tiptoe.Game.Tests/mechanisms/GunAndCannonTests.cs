@@ -138,7 +138,8 @@ public sealed class GunAndCannonTests
         var line = cannon.line!;
         var muzzle = cannon._bulletCreationTr!.position;
         Assert.InRange(Vector3.Distance(muzzle, line.GetPosition(0)), 0f, 0.02f);
-        Assert.InRange(line.GetPosition(1).Z, -1.11f, -1.09f);
+        // Where the bullet's middle is as it touches the wall's face (z = -1.1): its width short of it.
+        Assert.InRange(line.GetPosition(1).Z, -1.19f, -1.17f);
 
         a.PlaceCat(new Vector3(3f, 0f, 0f));
         a.Steps(2);

@@ -47,8 +47,8 @@ public sealed class PrefabRegistryTests
         problems.Clear();
         Assert.Null(LevelFileReader.Parse("B.json", json, problems));
         Assert.StartsWith("B.json: objects[2]: prefab: unknown prefab \"Beacon\" (one of Cat, Wall, Guard,", problems[0]);
-        Assert.EndsWith(", TrailPickup)", problems[0]);
-        Assert.Contains(", TrailPickup, Beacon)", Read(WithBeacon, """{ "objects": [ { "prefab": "Dog", "position": [0, 0, 0] } ] }""")[0]);
+        Assert.EndsWith(", WhenWallBreaks)", problems[0]);
+        Assert.Contains(", WhenWallBreaks, Beacon)", Read(WithBeacon, """{ "objects": [ { "prefab": "Dog", "position": [0, 0, 0] } ] }""")[0]);
     }
 
     [Fact]

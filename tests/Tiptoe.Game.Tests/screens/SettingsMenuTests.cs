@@ -4,43 +4,13 @@ namespace Tiptoe.Game.Tests.Screens;
 
 public sealed class SettingsMenuTests
 {
-    private sealed class Menu
-    {
-        public readonly ScreensFixture F;
-
-        public Menu(int storedAudio = 1, int storedHaptics = 1)
-        {
-            F = new ScreensFixture();
-            F.Host.Preferences.SetInt("settings.audioActive", storedAudio);
-            F.Host.Preferences.SetInt("settings.hapticActive", storedHaptics);
-            new GameObject("Settings").AddComponent<SettingsSystem>();
-            F.Run(0.1f);
-        }
-
-        public Tiptoe.Game.Screens.UIGroup_SettingsMenu S => F.Screens.SettingsMenu;
-
-        public List<string> Events => F.Log.Messages(LogLevel.Info).Where(m => m.StartsWith("EventLog:", StringComparison.Ordinal)).ToList();
-
-        public void OpenFromHud()
-        {
-            F.Screens.MainMenu.CloseNow();
-            F.Screens.ShowInGameHud(1);
-            F.Run(0.5f);
-            F.Tap(new Vector2(986f, 1800f));
-            F.Run(0.2f);
-            // The gear's own click event is the HUD's; what follows is the menu's.
-            Assert.Single(Events, e => e.Contains("Element: settings"));
-            F.Log.Clear();
-        }
-    }
-
     [Theory]
     [InlineData(1, 1, true, true)]
     [InlineData(0, 1, false, true)]
     [InlineData(1, 0, true, false)]
     public void The_first_showing_brings_the_switches_up_to_date_and_reports_nothing(int audio, int haptics, bool soundOn, bool hapticsOn)
     {
-        var m = new Menu(audio, haptics);
+        var m = new SettingsMenuFixture(audio, haptics);
         m.OpenFromHud();
         Assert.True(m.S.gameObject.ActiveSelf);
         Assert.True(m.S.IsMenuOpen);
@@ -53,7 +23,7 @@ public sealed class SettingsMenuTests
     [Fact]
     public void A_switch_flipped_by_the_player_applies_the_setting_and_reports_once()
     {
-        var m = new Menu();
+        var m = new SettingsMenuFixture();
         m.OpenFromHud();
         m.F.Tap(m.F.CentreOf(m.S.SoundToggle));
         Assert.False(m.S.SoundToggle.IsOn);
@@ -68,7 +38,7 @@ public sealed class SettingsMenuTests
     [Fact]
     public void A_later_showing_resets_an_out_of_date_switch_silently_and_close_reports_and_closes()
     {
-        var m = new Menu();
+        var m = new SettingsMenuFixture();
         m.OpenFromHud();
         m.F.Tap(m.F.CentreOf(m.S.CloseButton));
         m.F.Run(0.5f);
@@ -91,14 +61,14 @@ public sealed class SettingsMenuTests
     [Fact]
     public void A_press_on_the_open_menu_does_not_steer_the_cat()
     {
-        var m = new Menu();
+        var m = new SettingsMenuFixture();
         m.OpenFromHud();
         m.F.Down(new Vector2(540f, 400f));
         Assert.False(m.F.Screens.PlayArea!.IsOn);
         m.F.Up(new Vector2(540f, 400f));
     }
 
-    private static string VersionText(Menu m)
+    private static string VersionText(SettingsMenuFixture m)
     {
         var texts = new List<Tiptoe.Engine.UI.Text>();
         m.S.gameObject.GetComponentsInChildren(texts, includeInactive: true);
