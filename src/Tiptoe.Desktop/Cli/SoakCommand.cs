@@ -74,8 +74,15 @@ internal sealed class SoakCommand : ITiptoeCommand
         root.Add(command);
     }
 
-    /// <summary>One replay of a level and the outcome it must have.</summary>
-    private sealed record Run(int Level, string Name, IReadOnlyList<ReplayStep> Steps, bool Wins);
+    /// <summary>One replay of a level and the outcome it must have. Only the level's solution
+    /// moves on to the next level; a replay that wins too (one that picks up the level's trail)
+    /// is followed by the same level again.</summary>
+    private sealed record Run(int Level, string Name, IReadOnlyList<ReplayStep> Steps, bool Wins, bool IsSolution = false);
+
+    /// <summary>Whether a replay named <paramref name="name"/> wins its level: a caught or zapped
+    /// replay fails, any other (a trail replay) wins.</summary>
+    internal static bool ReplayWins(string name) =>
+        !name.EndsWith("_caught", StringComparison.Ordinal) && !name.EndsWith("_zapped", StringComparison.Ordinal);
 
     /// <summary>The runs of one loop, in the order a player would meet them.</summary>
     private sealed class SoakPlan(List<Run> runs, int levels)
@@ -111,9 +118,10 @@ internal sealed class SoakCommand : ITiptoeCommand
                     var text = InputFile.ReadText(path, InputFile.MaxReplayBytes, "replay", out var unreadable);
                     var steps = text is null ? null : LevelFileReader.ParseReplay(Path.GetFileName(path), text, problems);
                     if (unreadable is not null) problems.Add(unreadable);
-                    if (steps is not null) runs.Add(new Run(n, Path.GetFileNameWithoutExtension(path), steps, Wins: false));
+                    var name = Path.GetFileNameWithoutExtension(path);
+                    if (steps is not null) runs.Add(new Run(n, name, steps, ReplayWins(name)));
                 }
-                runs.Add(new Run(n, level.FileName, solution, Wins: true));
+                runs.Add(new Run(n, level.FileName, solution, Wins: true, IsSolution: true));
             }
             return problems.Count == 0 ? new SoakPlan(runs, library.Count) : null;
         }
@@ -201,7 +209,10 @@ internal sealed class SoakCommand : ITiptoeCommand
                     if (!WaitUntil(ScreensGone, LoadFrames)) return Fail($"the screen after level {run.Level} did not close (loop {loop}).");
                     if (won == true)
                     {
-                        if (run.Level == plan.Levels) gc.SetSelectedLevelIndex(0);
+                        // A trail replay's win is followed by its level again, the last level's
+                        // solution by the first level.
+                        if (!run.IsSolution) gc.SetSelectedLevelIndex(run.Level - 1);
+                        else if (run.Level == plan.Levels) gc.SetSelectedLevelIndex(0);
                         gc.OnLevelSuccessMenuBtnNextLevelClick(Tiptoe.Game.Screens.UIGroup_SkinProgress.NextLevelRequestSource.SkinProgressContinueButtonClick);
                         // The first win of the last level brings the ending first; a player presses on.
                         if (screens.GameFinish.gameObject.ActiveSelf)
@@ -250,9 +261,11 @@ internal sealed class SoakCommand : ITiptoeCommand
             return _won;
         }
 
-        /// <summary>True when no screen is closing or swallowing presses.</summary>
+        /// <summary>True when no screen is closing or swallowing presses. The rating prompt,
+        /// which comes up between levels once, is answered "Not now" as a player would.</summary>
         private bool ScreensGone()
         {
+            if (EngineObject.FindFirstObjectByType<RatingPanel>() is { IsShown: true } rating) rating.Choose(0);
             EngineObject.FindObjectsByType(_groups);
             foreach (var g in _groups)
                 if (g.gameObject.ActiveInHierarchy && (g.IsInClosingProcess || g.IsRaycastBlocked)) return false;

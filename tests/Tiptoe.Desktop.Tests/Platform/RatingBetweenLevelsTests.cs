@@ -65,7 +65,8 @@ public sealed class RatingBetweenLevelsTests : IDisposable
             Assert.False(panel.IsShown);
         }
         // Not over the caught cat or the win either: once the level has gone.
-        _host.RunFrames(won ? 3 : 40);
+        // A win is celebrated on its stage first.
+        _host.RunFrames(won ? 3 + (int)MathF.Ceiling(GameController.DefaultWinCelebrationTime * 60f) : 40);
         Assert.True(panel.IsShown);
         Assert.False(review.IsPanelHeld);
         Assert.True(won ? screens.SkinProgress.gameObject.ActiveSelf : screens.LevelFail.gameObject.ActiveSelf);
