@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _moved.Count; i++)
         {
             var t = _moved[i];
-            t.queuedForSync = false;
+            t.Unqueue();
             if (t.physicsColliders is not { } list) continue;
             for (var k = 0; k < list.Count; k++) SyncCollider(list[k]);
         }

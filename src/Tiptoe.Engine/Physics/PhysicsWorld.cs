@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld
             Gravity = new JVector(0f, -9.81f, 0f),
             SubstepCount = 1,
         };
+        BroadPhaseTable.StartSmall(_world);
         _world.NarrowPhaseFilter = new ContactFilter(this);
         _world.BroadPhaseFilter = new TriggerPairFilter();
         Array.Fill(_layerCollides, uint.MaxValue);
