@@ -95,7 +95,7 @@ internal sealed class RunLevelCommand : ITiptoeCommand
 
     /// <summary>The run loop's wall time (every frame, the level's load included, not the engine's
     /// setup before it), then how it splits: the load, the frames played after it, the steady
-    /// last half of the time limit and the runtime's compiling.</summary>
+    /// last half of the time limit, the runtime's compiling and the memory taken.</summary>
     private static void WriteStats(LevelRunResult result, TextWriter error)
     {
         var t = result.Timing;
@@ -110,6 +110,8 @@ internal sealed class RunLevelCommand : ITiptoeCommand
             error.WriteLine(string.Create(inv,
                 $"  last half: {t.LastHalfFrames} frames in {t.LastHalfWallSeconds:0.000} s, {PerSecond(t.LastHalfFrames, t.LastHalfWallSeconds)} frames per second"));
         error.WriteLine(string.Create(inv, $"  compiled: {t.JitMethods} methods in {t.JitSeconds:0.000} s"));
+        error.WriteLine(string.Create(inv,
+            $"  memory: {t.AllocatedBytes} bytes allocated ({t.LastHalfAllocatedBytes} in the last half), {t.Collections} collections"));
     }
 
     private static double PerSecond(int frames, double seconds) => Math.Round(frames / Math.Max(seconds, 1e-9));

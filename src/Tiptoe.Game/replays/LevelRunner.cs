@@ -100,6 +100,9 @@ public static class LevelRunner
         var driver = new ReplayDriver(replay);
         var jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount();
         var jitTime = System.Runtime.JitInfo.GetCompilationTime();
+        var collections = GC.CollectionCount(0);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        long halfAllocated = 0;
         var watch = Stopwatch.StartNew();
         var frames = 0;
         var loadFrames = 0;
@@ -139,6 +142,7 @@ public static class LevelRunner
             {
                 halfFrames = frames;
                 halfWall = watch.Elapsed.TotalSeconds;
+                halfAllocated = GC.GetAllocatedBytesForCurrentThread();
             }
             if (startTime is null && frames > 10 && gc.CurLevelLoadState == GameController.LevelLoadState.NotLoaded)
             {
@@ -159,6 +163,9 @@ public static class LevelRunner
             LastHalfWallSeconds = halfFrames < 0 ? 0d : wall - halfWall,
             JitMethods = System.Runtime.JitInfo.GetCompiledMethodCount() - jitMethods,
             JitSeconds = (System.Runtime.JitInfo.GetCompilationTime() - jitTime).TotalSeconds,
+            Collections = GC.CollectionCount(0) - collections,
+            AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated,
+            LastHalfAllocatedBytes = halfFrames < 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - halfAllocated,
         };
         if (error is not null)
             return new LevelRunResult

@@ -73,6 +73,9 @@ public sealed class LevelRunnerTests : IDisposable
         Assert.InRange(t.LoadWallSeconds, 0d, result.WallSeconds);
         Assert.InRange(t.LastHalfWallSeconds, 0d, result.WallSeconds - t.LoadWallSeconds);
         Assert.True(t.JitMethods >= 0 && t.JitSeconds >= 0d);
+        // Idle frames of a small level after the first half allocate nothing.
+        Assert.Equal(0, t.LastHalfAllocatedBytes);
+        Assert.InRange(t.LastHalfAllocatedBytes, 0, t.AllocatedBytes);
 
         // A won run ends before half its limit: there is no steady half to tell.
         var won = LevelRunner.Run(new LevelRunOptions { LevelsFolder = _folder, LevelNumber = 1, MaxSeconds = 60f });
