@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         if (dt <= 0f) return;
         SyncFromTransforms();
         ApplyMotion(dt);
+        _pairTable.Fit();
         _world.Step(dt, multiThread: false);
         WriteBack();
         UpdateTriggers();
