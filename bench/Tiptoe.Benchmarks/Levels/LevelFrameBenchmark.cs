@@ -6,15 +6,15 @@ using Tiptoe.Game.Platform;
 
 namespace Tiptoe.Benchmarks.Levels;
 
-/// <summary>One headless frame (1/60 s) of a running level with the cat standing still: the
-/// heaviest shipped level and the 50-guard stress level of bench/levels.</summary>
+/// <summary>One headless frame (1/60 s) of a running level with the cat standing still: two of the
+/// heaviest shipped levels (guards and mechanisms) and the 50-guard stress level of bench/levels.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class LevelFrameBenchmark
 {
     private EngineHost _host = null!;
 
-    [Params("Level_8", "Stress")]
+    [Params("Level_8", "Level_13", "Stress")]
     public string Level { get; set; } = "Level_8";
 
     [GlobalSetup]
@@ -22,7 +22,7 @@ public class LevelFrameBenchmark
     {
         var folder = LevelLibrary.FindDefaultFolder() ?? throw new InvalidOperationException("No levels folder above " + AppContext.BaseDirectory);
         var library = new LevelLibrary(folder);
-        var number = 8;
+        var number = Level == "Stress" ? 0 : int.Parse(Level.AsSpan("Level_".Length), System.Globalization.CultureInfo.InvariantCulture);
         if (Level == "Stress")
         {
             number = library.Count + 1;

@@ -89,11 +89,32 @@ internal sealed class RunLevelCommand : ITiptoeCommand
         if (result.Outcome == LevelRunOutcome.BadInput) return result.ExitCode;
         output.WriteLine(result.ToJson());
         if (result.Error is { } failure) error.WriteLine($"tiptoe: {failure}");
-        if (stats)
-            error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{result.Frames} frames in {result.WallSeconds:0.000} s of wall time: {result.Frames / Math.Max(result.WallSeconds, 1e-9):0} frames per second"));
+        if (stats) WriteStats(result, error);
         return result.ExitCode;
     }
+
+    /// <summary>The run loop's wall time (every frame, the level's load included, not the engine's
+    /// setup before it), then how it splits: the load, the frames played after it, the steady
+    /// last half of the time limit, the runtime's compiling and the memory taken.</summary>
+    private static void WriteStats(LevelRunResult result, TextWriter error)
+    {
+        var t = result.Timing;
+        var inv = CultureInfo.InvariantCulture;
+        error.WriteLine(string.Create(inv,
+            $"{result.Frames} frames in {result.WallSeconds:0.000} s of wall time: {PerSecond(result.Frames, result.WallSeconds)} frames per second"));
+        var played = result.Frames - t.LoadFrames;
+        var playedWall = result.WallSeconds - t.LoadWallSeconds;
+        error.WriteLine(string.Create(inv,
+            $"  load: {t.LoadFrames} frames in {t.LoadWallSeconds:0.000} s; played: {played} frames in {playedWall:0.000} s, {PerSecond(played, playedWall)} frames per second"));
+        if (t.LastHalfFrames > 0)
+            error.WriteLine(string.Create(inv,
+                $"  last half: {t.LastHalfFrames} frames in {t.LastHalfWallSeconds:0.000} s, {PerSecond(t.LastHalfFrames, t.LastHalfWallSeconds)} frames per second"));
+        error.WriteLine(string.Create(inv, $"  compiled: {t.JitMethods} methods in {t.JitSeconds:0.000} s"));
+        error.WriteLine(string.Create(inv,
+            $"  memory: {t.AllocatedBytes} bytes allocated ({t.LastHalfAllocatedBytes} in the last half), {t.Collections} collections"));
+    }
+
+    private static double PerSecond(int frames, double seconds) => Math.Round(frames / Math.Max(seconds, 1e-9));
 
     /// <summary>Prints information lines as they are and others with their level.</summary>
     private sealed class LineSink(TextWriter output) : ILogSink

@@ -29,6 +29,7 @@ public sealed class DesktopApp : IDisposable
     private GameSetupContext? _context;
     private TextureCache? _textures;
     private SceneRenderer? _renderer;
+    private EdgeSmoothing? _smoothing;
     private TextRenderer? _text;
     private DrawServices? _drawServices;
     private CanvasLayer? _canvasLayer;
@@ -108,7 +109,6 @@ public sealed class DesktopApp : IDisposable
         var flags = ConfigFlags.HighDpiWindow;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (_options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var width = _options.Width;
@@ -132,6 +132,7 @@ public sealed class DesktopApp : IDisposable
 
         _textures = new TextureCache();
         _renderer = new SceneRenderer(_textures);
+        if (_options.Multisample) _smoothing = new EdgeSmoothing();
         // Cosmetic pictures are rendered from the models themselves, once each.
         _icons = new CosmeticIconStudio();
         Tiptoe.Game.Cosmetics.CosmeticIcons.Install(Host, _icons);
@@ -199,9 +200,11 @@ public sealed class DesktopApp : IDisposable
         Raylib.BeginDrawing();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        _smoothing?.BeginScene(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _renderer!.Draw(Host, width, height, leave3DOpen: true);
         if (_overlay.Visible) _overlay.DrawWorld(Host);
         Raylib.EndMode3D();
+        _smoothing?.EndScene(width, height);
         var layers = _context!.DrawLayers;
         for (var i = 0; i < layers.Count; i++) layers[i].Draw(_drawServices!);
         if (_overlay.Visible) _overlay.DrawPanel(_text!, _timings, _renderer.DrawnCount, _renderer.Framing.FreeArea, height);
@@ -346,6 +349,7 @@ public sealed class DesktopApp : IDisposable
             _input?.Dispose();
             _catRenders?.Dispose();
             _icons?.Dispose();
+            _smoothing?.Dispose();
             _renderer?.Dispose();
             _textures?.Dispose();
             _text?.Dispose();

@@ -19,7 +19,8 @@ public sealed record DesktopAppOptions
     /// <summary>True waits for the display between frames; false runs as fast as it can (benchmarks).</summary>
     public bool VSync { get; init; } = true;
 
-    /// <summary>True smooths edges with 4× multisampling.</summary>
+    /// <summary>True smooths the edges of the 3D view (an edge filter over the drawn view, where
+    /// 4× multisampling was used before); false draws straight to the window.</summary>
     public bool Multisample { get; init; } = true;
 
     /// <summary>The scene to start with instead of the setup's own.</summary>

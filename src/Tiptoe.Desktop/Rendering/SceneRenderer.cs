@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ConfettiDrawer _confetti = new();
     private readonly MeshBatcher _batcher;
     private readonly Texture2D _shadowTexture;
+    private readonly QuadBatch _shadows = new();
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
     private Translucent[] _translucent = new Translucent[64];
@@ -204,14 +205,17 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _shadowTexture;
         _shader.SetSurface(Vector2.One, Vector2.Zero, false);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        // Dark over dark blends the same in any order, so all of them go in one draw.
+        _shadows.Clear();
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
             if (!r.isActiveAndEnabled || !r.CastsShadow || r.Shape == PrimitiveShape.Quad) continue;
             if (!ShadowDecal.TryPlace(r.transform.LocalToWorld, floor, out var decal, out var strength)) continue;
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(0, 0, 0, (int)(strength * 255f));
-            Raylib.DrawMesh(_primitives.Quad, _material, RaylibConvert.ToRaylib(CameraView.MirrorX * decal));
+            _shadows.Add(CameraView.MirrorX * decal, new Raylib_cs.Color(0, 0, 0, (int)(strength * 255f)));
         }
+        _shadows.Draw(_material);
         Rlgl.EnableDepthMask();
     }
 
@@ -289,6 +293,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(_shadowTexture);
+        _shadows.Dispose();
         _trails.Dispose();
         _hints.Dispose();
         _meshes.Dispose();

@@ -25,7 +25,19 @@ public sealed class Transform : Component
     internal bool queuedForSync;
 
     /// <summary>Increases every time this transform or a parent moves; lets caches notice changes.</summary>
-    public int Version { get; private set; }
+    /// <remarks>Reading it brings the world pose up to date, which is what lets a move skip a
+    /// subtree that is still waiting for its update: nobody has seen its count since it was
+    /// last raised, so raising it once stands for every move until it is read.</remarks>
+    public int Version
+    {
+        get
+        {
+            Refresh();
+            return _version;
+        }
+    }
+
+    private int _version;
 
     /// <summary>The parent transform, or null for a root.</summary>
     public Transform? Parent => _parent;
@@ -271,9 +283,9 @@ public sealed class Transform : Component
     {
         if (physicsBody is null && physicsColliders is not { Count: > 0 }) return;
         if (AttachedObject is not { } go) return;
-        if (physicsBody is { } rb) rb.syncedVersion = Version - 1;
+        if (physicsBody is { } rb) rb.syncedVersion = _version - 1;
         if (physicsColliders is { } list)
-            for (var i = 0; i < list.Count; i++) list[i].syncedVersion = Version - 1;
+            for (var i = 0; i < list.Count; i++) list[i].syncedVersion = _version - 1;
         if (!queuedForSync) go.Host.Physics.QueueSync(this);
     }
 
@@ -286,10 +298,26 @@ public sealed class Transform : Component
     private void MarkDirtyBelow(PhysicsWorld? physics)
     {
         _dirty = true;
-        Version++;
+        _version++;
         if (!queuedForSync && physics is not null && (physicsBody is not null || physicsColliders is { Count: > 0 }))
             physics.QueueSync(this);
-        for (var i = 0; i < children.Count; i++) children[i].MarkDirtyBelow(physics);
+        // A child still waiting for its update has its whole subtree waiting too (a transform is
+        // brought up to date only after its parent), every body and collider in it already queued
+        // and its count unseen: walking it again would change nothing anyone can tell. A guard
+        // moved, turned and waddled in one frame so walks its model once, not four times.
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child._dirty) child.MarkDirtyBelow(physics);
+        }
+    }
+
+    /// <summary>Called by the physics sync as it takes this transform off its queue: brought up to
+    /// date, so that a later move of a parent walks it again and queues it again.</summary>
+    internal void Unqueue()
+    {
+        queuedForSync = false;
+        Refresh();
     }
 
     private void Refresh()

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         if (dt <= 0f) return;
         SyncFromTransforms();
         ApplyMotion(dt);
+        _pairTable.Fit();
         _world.Step(dt, multiThread: false);
         WriteBack();
         UpdateTriggers();
@@ -49,7 +50,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _moved.Count; i++)
         {
             var t = _moved[i];
-            t.queuedForSync = false;
+            t.Unqueue();
             if (t.physicsColliders is not { } list) continue;
             for (var k = 0; k < list.Count; k++) SyncCollider(list[k]);
         }

@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
 
     private readonly EngineHost _host;
     private readonly World _world;
+    private readonly BroadPhaseTable _pairTable;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _triggers = new();
@@ -44,6 +45,7 @@ public sealed partial class PhysicsWorld
             Gravity = new JVector(0f, -9.81f, 0f),
             SubstepCount = 1,
         };
+        _pairTable = new BroadPhaseTable(_world);
         _world.NarrowPhaseFilter = new ContactFilter(this);
         _world.BroadPhaseFilter = new TriggerPairFilter();
         Array.Fill(_layerCollides, uint.MaxValue);
@@ -70,6 +72,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The Jitter2 world underneath, for measurements and diagnostics only.</summary>
     internal World Native => _world;
+
+    /// <summary>The broad phase's pair table, for tests and measurements.</summary>
+    internal BroadPhaseTable PairTable => _pairTable;
 
     /// <summary>Registered bodies (dynamic and kinematic).</summary>
     public int BodyCount => _bodies.Count;

@@ -17,8 +17,12 @@ public sealed class LevelRunResult
     /// <summary>Frames simulated in all.</summary>
     public int Frames { get; init; }
 
-    /// <summary>Wall-clock seconds the simulation took.</summary>
+    /// <summary>Wall-clock seconds of the run loop: every frame from the first, the level's load
+    /// included; not the setup of the engine and the main scene before it.</summary>
     public double WallSeconds { get; init; }
+
+    /// <summary>Where the wall time of the run loop went.</summary>
+    public LevelRunTiming Timing { get; init; }
 
     /// <summary>Problems with the input (bad level or replay file).</summary>
     public IReadOnlyList<string> Problems { get; init; } = Array.Empty<string>();

@@ -98,8 +98,17 @@ public static class LevelRunner
         gc.Events.Failed += f => Ended(false, f.Reason);
 
         var driver = new ReplayDriver(replay);
+        var jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var jitTime = System.Runtime.JitInfo.GetCompilationTime();
+        var collections = GC.CollectionCount(0);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        long halfAllocated = 0;
         var watch = Stopwatch.StartNew();
         var frames = 0;
+        var loadFrames = 0;
+        var loadWall = 0d;
+        var halfFrames = -1;
+        var halfWall = 0d;
         double? startTime = null;
         var limitFrames = (int)MathF.Ceiling(options.MaxSeconds / ReplayDriver.FrameTime);
         var traceFrames = Math.Max(1, (int)MathF.Round(Math.Clamp(options.TraceEvery, 0f, MaxSeconds) * 60f));
@@ -124,7 +133,17 @@ public static class LevelRunner
             if (options.TraceEvery > 0f && startTime is { } t0 && won is null && frames % traceFrames == 0)
                 Trace(host.Time.SimulationTimeAsDouble - t0);
             if (startTime is null && gc.CurLevelLoadState == GameController.LevelLoadState.FullyLoaded)
+            {
                 startTime = host.Time.SimulationTimeAsDouble;
+                loadFrames = frames;
+                loadWall = watch.Elapsed.TotalSeconds;
+            }
+            if (halfFrames < 0 && startTime is { } played && host.Time.SimulationTimeAsDouble - played >= options.MaxSeconds * 0.5)
+            {
+                halfFrames = frames;
+                halfWall = watch.Elapsed.TotalSeconds;
+                halfAllocated = GC.GetAllocatedBytesForCurrentThread();
+            }
             if (startTime is null && frames > 10 && gc.CurLevelLoadState == GameController.LevelLoadState.NotLoaded)
             {
                 loadFailed = true;
@@ -135,6 +154,19 @@ public static class LevelRunner
             if (frames > limitFrames + 600) break;
         }
         watch.Stop();
+        var wall = watch.Elapsed.TotalSeconds;
+        var timing = new LevelRunTiming
+        {
+            LoadFrames = loadFrames,
+            LoadWallSeconds = loadWall,
+            LastHalfFrames = halfFrames < 0 ? 0 : frames - halfFrames,
+            LastHalfWallSeconds = halfFrames < 0 ? 0d : wall - halfWall,
+            JitMethods = System.Runtime.JitInfo.GetCompiledMethodCount() - jitMethods,
+            JitSeconds = (System.Runtime.JitInfo.GetCompilationTime() - jitTime).TotalSeconds,
+            Collections = GC.CollectionCount(0) - collections,
+            AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated,
+            LastHalfAllocatedBytes = halfFrames < 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - halfAllocated,
+        };
         if (error is not null)
             return new LevelRunResult
             {
@@ -143,7 +175,8 @@ public static class LevelRunner
                 Error = error,
                 Seconds = host.Time.SimulationTimeAsDouble - (startTime ?? 0d),
                 Frames = frames,
-                WallSeconds = watch.Elapsed.TotalSeconds,
+                WallSeconds = wall,
+                Timing = timing,
             };
         if (loadFailed) return Bad(number, new[] { $"Level {number} could not be loaded." });
         var start = startTime ?? 0d;
@@ -154,7 +187,8 @@ public static class LevelRunner
             Reason = reason,
             Seconds = (endTime ?? host.Time.SimulationTimeAsDouble) - start,
             Frames = frames,
-            WallSeconds = watch.Elapsed.TotalSeconds,
+            WallSeconds = wall,
+            Timing = timing,
         };
     }
 

@@ -28,7 +28,7 @@ public sealed class RewardBreakWindowTests
             Raylib_cs.Color At(float x, float y) => shot.AtScreen(new Vector2(x * 0.5f, y * 0.5f));
             AssertColour(0x1D2140, At(540f, 450f), "the card's background between the tip and the ring");
             AssertColour(0x353B6B, At(170f, 1460f), "the picture panel");
-            AssertColour(0xFF9F1C, At(120f, 1800f), "the title badge");
+            AssertColour(0xFF9F1C, At(160f, 1800f), "the title badge");
             AssertColour(0x5C6378, At(1020f, 1800f), "the close button");
             // The ring's top right has run out after the first second; its left is still lit.
             AssertColour(0xFF9F1C, At(540f - 112f, 290f), "the ring's lit part");

@@ -53,6 +53,39 @@ public sealed class TransformTests
         Assert.Equal((before.Item1 + 1, before.Item2 + 1), (t.Version, child.Version));
     }
 
+    [Fact]
+    public void Moves_in_a_row_with_nothing_read_between_them_still_reach_every_level_below()
+    {
+        new EngineHost();
+        var root = new GameObject("root").Transform;
+        var arm = new GameObject("arm", root).Transform;
+        arm.localPosition = new Vector3(0f, 0f, 1f);
+        var hand = new GameObject("hand", arm).Transform;
+        hand.localPosition = new Vector3(0f, 0f, 1f);
+        var other = new GameObject("other", root).Transform;
+        other.localPosition = new Vector3(1f, 0f, 0f);
+        var seen = (arm: arm.Version, hand: hand.Version, other: other.Version);
+
+        // The first move leaves the whole tree waiting; only "other" is read before the next ones.
+        root.position = new Vector3(5f, 0f, 0f);
+        AssertClose(new Vector3(6f, 0f, 0f), other.position);
+        var otherAfterFirst = other.Version;
+        root.rotation = Rotations.Yaw(90f);
+        root.position = new Vector3(5f, 0f, 3f);
+
+        AssertClose(new Vector3(7f, 0f, 3f), hand.position);
+        AssertClose(new Vector3(5f, 0f, 2f), other.position);
+        Assert.True(arm.Version > seen.arm && hand.Version > seen.hand);
+        Assert.True(other.Version > otherAfterFirst);
+
+        // A count read while the tree waits is raised again by the next move.
+        root.position = Vector3.Zero;
+        var waiting = hand.Version;
+        root.position = new Vector3(0f, 4f, 0f);
+        Assert.True(hand.Version > waiting);
+        AssertClose(new Vector3(2f, 4f, 0f), hand.position);
+    }
+
     private static void Apply(Transform t, Write write, Vector3 position, Quaternion rotation, Vector3 local, Quaternion localRotation, Vector3 scale)
     {
         switch (write)

@@ -63,6 +63,14 @@ public sealed class QueryTests
         Assert.True(s.World.Raycast(new Vector3(-10f, 0.5f, 0f), Vector3.UnitZ, out hit, 10f));
         Assert.Equal(held.GetComponent<BoxCollider>(), hit.collider);
         Assert.False(s.World.Raycast(new Vector3(0f, 0.5f, 0f), Vector3.UnitZ, out _, 10f));
+
+        // Moved again twice with nothing read in between: the collider goes where the last move put it.
+        holder.Transform.position = new Vector3(20f, 0f, 0f);
+        holder.Transform.rotation = Rotations.Yaw(90f);
+        Assert.True(s.World.Raycast(new Vector3(20f, 0.5f, 0f), Vector3.UnitX, out hit, 10f));
+        Assert.Equal(held.GetComponent<BoxCollider>(), hit.collider);
+        Assert.Equal(2.5f, hit.distance, 3);
+        Assert.False(s.World.Raycast(new Vector3(-10f, 0.5f, 0f), Vector3.UnitZ, out _, 10f));
     }
 
     [Fact]

@@ -58,6 +58,44 @@ public sealed class LevelRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_timed_out_run_splits_its_wall_time_into_the_load_and_the_last_half_of_its_limit()
+    {
+        Write(1, Open);
+        var result = LevelRunner.Run(new LevelRunOptions
+        {
+            LevelsFolder = _folder, LevelNumber = 1, Replay = new[] { ReplayStep.Release(1f) }, MaxSeconds = 4f,
+        });
+        var t = result.Timing;
+        Assert.Equal(LevelRunOutcome.Timeout, result.Outcome);
+        Assert.InRange(t.LoadFrames, 1, 10);
+        // The last half of 4 s at 60 frames a second, give or take the frame that crosses it.
+        Assert.InRange(t.LastHalfFrames, 119, 121);
+        Assert.InRange(t.LoadWallSeconds, 0d, result.WallSeconds);
+        Assert.InRange(t.LastHalfWallSeconds, 0d, result.WallSeconds - t.LoadWallSeconds);
+        Assert.True(t.JitMethods >= 0 && t.JitSeconds >= 0d);
+        // Idle frames of a small level after the first half allocate nothing.
+        Assert.Equal(0, t.LastHalfAllocatedBytes);
+        Assert.InRange(t.LastHalfAllocatedBytes, 0, t.AllocatedBytes);
+
+        // A won run ends before half its limit: there is no steady half to tell.
+        var won = LevelRunner.Run(new LevelRunOptions { LevelsFolder = _folder, LevelNumber = 1, MaxSeconds = 60f });
+        Assert.Equal(LevelRunOutcome.Won, won.Outcome);
+        Assert.Equal(0, won.Timing.LastHalfFrames);
+    }
+
+    [Fact]
+    public void The_benchmarks_stress_level_reads_and_plays_idle_to_its_limit()
+    {
+        var file = Path.Combine(Path.GetDirectoryName(Tiptoe.Game.Tests.Levels.LevelPaths.Folder)!, "bench", "levels", "Stress.json");
+        var result = LevelRunner.Run(new LevelRunOptions
+        {
+            LevelsFolder = Tiptoe.Game.Tests.Levels.LevelPaths.Folder, LevelFile = file, Replay = new[] { ReplayStep.Release(2f) }, MaxSeconds = 2f,
+        });
+        Assert.Empty(result.Problems);
+        Assert.Equal(LevelRunOutcome.Timeout, result.Outcome);
+    }
+
+    [Fact]
     public void The_same_replay_gives_the_same_run_twice()
     {
         var levels = Tiptoe.Game.Tests.Levels.LevelPaths.Folder;
