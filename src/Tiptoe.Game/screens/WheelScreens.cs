@@ -32,8 +32,8 @@ public static class WheelScreens
     /// <summary>Centre of the decline control.</summary>
     public static readonly Vector2 NoThanksCentre = new(540f, 135f);
 
-    /// <summary>Centre of the title screen's wheel button.</summary>
-    public static readonly Vector2 MenuButtonCentre = new(930f, 580f);
+    /// <summary>Centre of the title screen's wheel button in the reference layout (docked to the bottom-right corner).</summary>
+    public static readonly Vector2 MenuButtonCentre = new(960f, 125f);
 
     /// <summary>Whole turns of a spin as the game authors it: fewer than the wheel's default, so
     /// the first second does not turn faster than a frame can show.</summary>
@@ -195,6 +195,10 @@ public static class WheelScreens
     {
         var size = new Vector2(190f, 190f);
         var button = Control(menu.transform, "BtnWheel", MenuButtonCentre, size, clickable: true, UIControlAnimations.Rising, introDelay: 0.25f);
+        // In the window's bottom-right corner, across from the level button, in the band under the
+        // stage that the title's own buttons keep; the stage is framed clear of it, so that
+        // neither the cat nor the way out ever lies under it.
+        KeepStageClear(Dock(Rect(button), new Vector2(1f, 0f), new Vector2(MenuButtonCentre.X - Player.CanvasSpace.ReferenceWidth, MenuButtonCentre.Y), new Vector2(0.5f)));
         Shape(button.transform, "Shadow", new Vector2(0f, -10f), size, Palette.Ink.WithAlpha(0.45f), ImageShape.Ellipse);
         Shape(button.transform, "Back", Vector2.Zero, size, Rim, ImageShape.Ellipse);
         Shape(button.transform, "Gold", Vector2.Zero, new Vector2(166f, 166f), RimGold, ImageShape.Ellipse);
@@ -204,7 +208,7 @@ public static class WheelScreens
         Shape(button.transform, "Hub", Vector2.Zero, new Vector2(40f, 40f), RimGold, ImageShape.Ellipse);
         Shape(button.transform, "Pointer", new Vector2(0f, 84f), new Vector2(40f, 44f), Palette.Rose, ImageShape.Triangle, rotationDegrees: 180f);
 
-        var badgeRt = Child(button.transform, "Badge", new Vector2(70f, 74f), new Vector2(124f, 60f));
+        var badgeRt = Child(button.transform, "Badge", new Vector2(48f, 80f), new Vector2(124f, 60f));
         Fill(badgeRt, Palette.Rose, cornerRadius: 30f);
         TranslatedLabel.Attach(Label(badgeRt.transform, "Label", Texts.Get("wheel.free"), 34f, Palette.Cream, Vector2.Zero, new Vector2(116f, 50f)), "wheel.free");
         var badge = button.gameObject.AddComponent<FreeSpinBadge>();
