@@ -66,6 +66,13 @@ public static class SkinProgressScreenBuilder
         parts.BadgePadlock = padlock;
         screen._initialUIControls.Add(bar);
 
+        // Over the screen while the bar moves, under the buttons that come after it.
+        var hurry = Stretched(screen.transform, "TapToHurry");
+        Fill(hurry, Color.Clear, takesHits: true);
+        screen.hurryButton = hurry.gameObject.AddComponent<Button>();
+        hurry.gameObject.AddComponent<MainButton>();
+        hurry.gameObject.SetActive(false);
+
         var next = ButtonControl(screen.transform, "BtnContinue", PrimaryButtonCentre, new Vector2(620f, 170f), out screen.continueButton);
         LevelScreensBuilder.Pill(next.transform, new Vector2(620f, 170f), Palette.Teal);
         ScreenTexts.Keyed(Label(next.transform, "Label", "", 74f, Palette.Cream), "complete.next");

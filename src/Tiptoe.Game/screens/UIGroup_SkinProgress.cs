@@ -48,6 +48,10 @@ public sealed class UIGroup_SkinProgress : UIGroup
     internal Button? unlockButton;
     internal Button? refuseButton;
     internal Button? continueButton;
+
+    /// <summary>Authored: covers the screen while the bar moves; a tap on it (or Enter, which
+    /// presses it as the screen's main button) ends the move at once.</summary>
+    internal Button? hurryButton;
     internal float animationDuration = 3f;
     internal SkinProgressionSystem? skinProgressionSystem;
     internal Task<float, float, bool>? animateProgressTask;
@@ -59,6 +63,9 @@ public sealed class UIGroup_SkinProgress : UIGroup
     private Action<float>? _setBar;
     private bool _finished;
     private bool _offerOpen;
+    private bool _filling;
+    private float _fillTo;
+    private bool _fillFull;
 
     /// <summary>Seconds of simulation time the bar takes to move (3 by default).</summary>
     public float AnimationDuration
@@ -69,6 +76,9 @@ public sealed class UIGroup_SkinProgress : UIGroup
 
     /// <summary>True between the full bar's end and the end of the visit: the offered coat waits.</summary>
     public bool IsOfferOpen => _offerOpen;
+
+    /// <summary>True while the bar moves towards its new step.</summary>
+    public bool IsFilling => _filling;
 
     /// <summary>The bar's value, 0 to 1.</summary>
     public float BarValue => progressBar?.Value ?? 0f;
@@ -99,6 +109,7 @@ public sealed class UIGroup_SkinProgress : UIGroup
         if (unlockButton is not null) unlockButton.Clicked += OnUnlockButtonClick;
         if (refuseButton is not null) refuseButton.Clicked += OnRefuseButtonClick;
         if (continueButton is not null) continueButton.Clicked += OnContinueButtonClick;
+        if (hurryButton is not null) hurryButton.Clicked += FinishFill;
         _setBar = SetBar;
         animateProgressTask = new Task<float, float, bool>(this, AnimateProgress, RetriggerBehaviour.Ignore);
     }
@@ -108,6 +119,7 @@ public sealed class UIGroup_SkinProgress : UIGroup
         base.OnEnable();
         _finished = false;
         _offerOpen = false;
+        SetFilling(false);
         parts.ShowNothing();
         animator?.Play(SkinProgressAnimations.State_Progress);
         // The bar starts where the record stands; the coming step moves it on.
@@ -123,6 +135,17 @@ public sealed class UIGroup_SkinProgress : UIGroup
         // A routine dropped with its owner still reads as running: without the stop, the next
         // visit's bar would be ignored and its buttons would never come.
         animateProgressTask?.Stop();
+        SetFilling(false);
+    }
+
+    /// <summary>Ends a moving bar at once, where its time would have ended it: the buttons, or
+    /// the offer of a full bar, come as they would have. Nothing while the bar stands.</summary>
+    public void FinishFill()
+    {
+        if (!_filling || _finished) return;
+        animateProgressTask?.Stop();
+        SetBar(_fillTo);
+        EndFill(_fillFull);
     }
 
     /// <summary>Shows or hides the praise for a level won by play.</summary>
@@ -180,7 +203,16 @@ public sealed class UIGroup_SkinProgress : UIGroup
 
     private IEnumerator AnimateProgress(float from, float to, bool full)
     {
+        _fillTo = to;
+        _fillFull = full;
+        SetFilling(true);
         yield return new Lerp(animationDuration, from, to, _setBar);
+        EndFill(full);
+    }
+
+    private void EndFill(bool full)
+    {
+        SetFilling(false);
         if (full)
         {
             _offerOpen = true;
@@ -193,6 +225,12 @@ public sealed class UIGroup_SkinProgress : UIGroup
         {
             animator?.SetTrigger(ShowButtonHash);
         }
+    }
+
+    private void SetFilling(bool filling)
+    {
+        _filling = filling;
+        if (hurryButton is not null && hurryButton.gameObject.ActiveSelf != filling) hurryButton.gameObject.SetActive(filling);
     }
 
     private void SetBar(float value)
