@@ -3,6 +3,7 @@ using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Ads;
 using Tiptoe.Game.Cosmetics;
+using Tiptoe.Game.Resources;
 using Tiptoe.Game.Ui;
 using Tiptoe.Tasks;
 
@@ -61,6 +62,7 @@ public sealed class UIGroup_SkinProgress : UIGroup
 
     private readonly char[] _percent = new char[16];
     private Action<float>? _setBar;
+    private Action? _showPercent;
     private bool _finished;
     private bool _offerOpen;
     private bool _filling;
@@ -111,6 +113,9 @@ public sealed class UIGroup_SkinProgress : UIGroup
         if (continueButton is not null) continueButton.Clicked += OnContinueButtonClick;
         if (hurryButton is not null) hurryButton.Clicked += FinishFill;
         _setBar = SetBar;
+        // The percentage is written the way the player's language writes it ("50 %" in German).
+        _showPercent = ShowPercent;
+        Texts.LanguageChanged += _showPercent;
         animateProgressTask = new Task<float, float, bool>(this, AnimateProgress, RetriggerBehaviour.Ignore);
     }
 
@@ -146,6 +151,12 @@ public sealed class UIGroup_SkinProgress : UIGroup
         animateProgressTask?.Stop();
         SetBar(_fillTo);
         EndFill(_fillFull);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_showPercent is not null) Texts.LanguageChanged -= _showPercent;
     }
 
     /// <summary>Shows or hides the praise for a level won by play.</summary>
@@ -231,6 +242,11 @@ public sealed class UIGroup_SkinProgress : UIGroup
     {
         _filling = filling;
         if (hurryButton is not null && hurryButton.gameObject.ActiveSelf != filling) hurryButton.gameObject.SetActive(filling);
+    }
+
+    private void ShowPercent()
+    {
+        if (progressBar is not null && progressText is not null && progressText.Value.Length > 0) SetBar(progressBar.Value);
     }
 
     private void SetBar(float value)
