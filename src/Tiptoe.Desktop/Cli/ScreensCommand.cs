@@ -102,16 +102,20 @@ internal sealed class ScreensCommand : ITiptoeCommand
             const int measured = 30;
             for (var i = 0; i < FramesPerShot - 1 - measured; i++) app.Frame(1f / 60f);
             // The last frames before a picture are steady: what they allocate is worth knowing.
+            app.Timings.Clear();
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < measured; i++) app.Frame(1f / 60f);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var frame = app.Timings.MedianMilliseconds(-1);
+            var drawing = app.Timings.MedianMilliseconds(FrameTimings.Draw);
             var path = Path.Combine(folder, file);
             if (!app.Frame(1f / 60f, path))
             {
                 Console.Error.WriteLine($"tiptoe: the picture could not be written to '{path}'.");
                 return 1;
             }
-            Console.WriteLine($"Saved {path} ({allocated} bytes allocated in {measured} steady frames)");
+            Console.WriteLine(FormattableString.Invariant(
+                $"Saved {path} ({allocated} bytes allocated in {measured} steady frames) in {frame:F2} ms a frame, {drawing:F2} ms of it drawing (medians)"));
         }
         return 0;
     }
