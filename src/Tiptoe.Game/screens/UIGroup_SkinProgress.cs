@@ -12,7 +12,7 @@ namespace Tiptoe.Game.Screens;
 /// <summary>
 /// The screen between two levels: the bar towards the next coat moves on by the level just won
 /// (three seconds of simulation time), then either the continue button comes in, or, when the
-/// bar is full, the offered coat (on the turning cat behind the screen) with a button that
+/// bar is full, the offered coat (on the turning cat in the middle of the screen) with a button that
 /// unlocks it for a rewarded advert and one that refuses it. With every coat won it says so and
 /// offers the continue button. However the player leaves, the skin-progression system hears
 /// that the visit is over and <see cref="Event_OnStartNextLevel"/> says why. The screen listens
@@ -46,6 +46,10 @@ public sealed class UIGroup_SkinProgress : UIGroup
     internal Slider? progressBar;
     internal Text? progressText;
     internal GameObject? _go_TxtGoodJob;
+
+    /// <summary>Authored: the turning cat on its disc in the middle of the screen, inactive
+    /// until the game controller shows it.</summary>
+    internal GameObject? _obj_CatRender;
     internal Button? unlockButton;
     internal Button? refuseButton;
     internal Button? continueButton;
@@ -94,6 +98,12 @@ public sealed class UIGroup_SkinProgress : UIGroup
     public Button UnlockButton => unlockButton!;
     public Button RefuseButton => refuseButton!;
     public Button ContinueButton => continueButton!;
+
+    /// <summary>The turning cat on its disc (the game controller switches it).</summary>
+    public GameObject CatRender => _obj_CatRender!;
+
+    /// <summary>The live picture of the cat, in the catalogue's displayed skin.</summary>
+    public CatRenderView CatRenderView => _obj_CatRender!.GetComponentInChildren<CatRenderView>(includeInactive: true)!;
 
     /// <summary>True while the good-job text is shown.</summary>
     public bool IsGoodJobTextShown => _go_TxtGoodJob?.ActiveSelf ?? false;

@@ -82,6 +82,9 @@ public sealed class SkinProgressScreenTests
         Assert.False(h.SkinScreen.UnlockButton.gameObject.ActiveSelf);
         Assert.False(h.SkinScreen.IsOfferOpen);
         Assert.True(h.SkinScreen.IsGoodJobTextShown);
+        // With no coat on offer the cat wears the worn one.
+        Assert.True(h.Screens.CatRender.ActiveInHierarchy);
+        Assert.Same(h.Cosmetics.CurrentSkin, h.SkinScreen.CatRenderView.Skin);
     }
 
     [Theory]
@@ -138,11 +141,9 @@ public sealed class SkinProgressScreenTests
         Assert.True(h.SkinScreen.UnlockButton.gameObject.ActiveSelf);
         Assert.True(h.SkinScreen.RefuseButton.gameObject.ActiveSelf);
         Assert.False(h.SkinScreen.ContinueButton.gameObject.ActiveSelf);
-        // The turning cat wears the offered coat: every coat part has its material.
-        var materials = new List<SkinMaterial>();
-        h.Screens.CatRender.GetComponentsInChildren(materials);
-        var body = materials.First(m => m.Part == CoatPart.Body);
-        Assert.Same(coat.Coat[CoatPart.Body], body.GetComponent<Tiptoe.Engine.Rendering.MeshRenderer>()!.Material);
+        // The turning cat wears the offered coat.
+        Assert.True(h.Screens.CatRender.ActiveInHierarchy);
+        Assert.Same(coat, h.SkinScreen.CatRenderView.Skin);
     }
 
     [Theory]
