@@ -52,10 +52,12 @@ internal sealed class UnlockShots
         }),
     ];
 
-    /// <summary>Takes the trail offer away again.</summary>
+    /// <summary>Takes the coat and the trail on offer away again.</summary>
     public static void Clear(LevelScreens s)
     {
         s.TrailClaim.CloseNow();
+        // The full bar's coat is previewed until its visit ends, which a picture never does.
+        CosmeticsSystem.Instance.SetPreviewSkin(null);
         CosmeticsSystem.Instance.SetPreviewTrail(null);
     }
 
