@@ -2,6 +2,7 @@ using System.CommandLine;
 using Tiptoe.Desktop.Hosting;
 using Tiptoe.Desktop.Rendering;
 using Tiptoe.Game.Petcare;
+using Tiptoe.Game.Resources;
 
 namespace Tiptoe.Desktop.Cli;
 
@@ -124,29 +125,52 @@ internal sealed class PetsCommand : ITiptoeCommand
         }
     }
 
-    /// <summary>The room's words: the coin purse, and each cat's name and bar labels beside its bars.</summary>
-    private sealed class PetRoomLabels(DesktopApp app) : IDrawLayer
+    /// <summary>The room's words: the coin purse, and each cat's name and bar labels beside its
+    /// bars, in the player's language (looked up again only when the coins or the language change).</summary>
+    internal sealed class PetRoomLabels(DesktopApp app) : IDrawLayer
     {
-        private static readonly string[] BarNames = ["Hunger", "Hygiene", "Fun"];
+        private static readonly string[] BarKeys = ["pets.hunger", "pets.hygiene", "pets.fun"];
         private static readonly Raylib_cs.Color Ink = new(250, 244, 235, 255);
         private static readonly Raylib_cs.Color Shade = new(30, 24, 36, 200);
         private readonly List<PetCareSystem> _systems = new(1);
+        private readonly string[] _barNames = new string[BarKeys.Length];
         private int _coinShown = -1;
-        private string _coinText = "";
+        private string? _language;
+
+        /// <summary>The room's heading.</summary>
+        public string Title { get; private set; } = "";
+
+        /// <summary>The purse.</summary>
+        public string CoinText { get; private set; } = "";
+
+        /// <summary>The bars' names, in the order of the attributes.</summary>
+        public IReadOnlyList<string> BarNames => _barNames;
+
+        /// <summary>Brings the words up to date for <paramref name="coins"/> in the current language.</summary>
+        public void Refresh(int coins)
+        {
+            var language = Texts.Language;
+            if (!ReferenceEquals(language, _language))
+            {
+                _language = language;
+                _coinShown = -1;
+                Title = Texts.Get("pets.title");
+                for (var i = 0; i < BarKeys.Length; i++) _barNames[i] = Texts.Get(BarKeys[i]);
+            }
+            if (coins == _coinShown) return;
+            _coinShown = coins;
+            CoinText = Texts.Format("pets.coins", coins);
+        }
 
         public void Draw(DrawServices services)
         {
             var text = services.Text;
             var size = Math.Clamp(services.ScreenHeight / 26f, 14f, 40f);
-            if (PetCurrencyManager.coin != _coinShown)
-            {
-                _coinShown = PetCurrencyManager.coin;
-                _coinText = $"Coins {_coinShown}";
-            }
+            Refresh(PetCurrencyManager.coin);
             Raylib_cs.Raylib.DrawRectangle(0, 0, services.ScreenWidth, (int)(size * 1.7f), Shade);
-            text.Draw("Pet room", new Vector2(size * 0.6f, size * 0.35f), size, Ink);
-            var coinSize = text.Measure(_coinText, size);
-            text.Draw(_coinText, new Vector2(services.ScreenWidth - coinSize.X - size * 0.6f, size * 0.35f), size, Ink);
+            text.Draw(Title, new Vector2(size * 0.6f, size * 0.35f), size, Ink);
+            var coinSize = text.Measure(CoinText, size);
+            text.Draw(CoinText, new Vector2(services.ScreenWidth - coinSize.X - size * 0.6f, size * 0.35f), size, Ink);
 
             EngineObject.FindObjectsByType(_systems);
             if (_systems.Count == 0) return;
@@ -156,12 +180,12 @@ internal sealed class PetsCommand : ITiptoeCommand
             {
                 var cat = cats[c];
                 if (!EngineObject.IsAlive(cat) || cat.GetComponent<PetRoomAttributeBars>() is not { } bars) continue;
-                for (var i = 0; i < BarNames.Length; i++)
+                for (var i = 0; i < _barNames.Length; i++)
                 {
                     if (!ToScreen(view, services, bars.BarStart((PetAttributeType)i), out var p)) continue;
                     var label = size * 0.62f;
-                    var w = text.Measure(BarNames[i], label).X;
-                    text.Draw(BarNames[i], new Vector2(p.X - w - label * 0.5f, p.Y - label * 0.55f), label, Ink);
+                    var w = text.Measure(_barNames[i], label).X;
+                    text.Draw(_barNames[i], new Vector2(p.X - w - label * 0.5f, p.Y - label * 0.55f), label, Ink);
                 }
                 var name = cat.CatLiveData?.CatName;
                 if (name is null || !ToScreen(view, services, bars.NameAnchor, out var top)) continue;

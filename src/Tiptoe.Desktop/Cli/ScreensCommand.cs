@@ -95,51 +95,33 @@ internal sealed class ScreensCommand : ITiptoeCommand
         app.Frame(1f / 60f);
         app.Host.Scenes.LoadSceneAsync(setup.Backdrop);
         app.Frame(1f / 60f);
-        var s = setup.Screens!;
-        s.LevelFail.ShouldShowSkipLevelButton = () => true;
-        var wardrobe = new CosmeticsShots();
-        var unlocks = new UnlockShots();
-        (string File, Action Show)[] shots =
-        [
-            ("main-menu.png", () => { }),
-            ("hud.png", () => { s.MainMenu.CloseNow(); s.ShowInGameHud(1); }),
-            ("pause-menu.png", () => { s.PauseMenu.Show(); s.PauseMenu.SetRestartAvailable(true); }),
-            ("level-select.png", () => { s.PauseMenu.CloseNow(); s.LevelSelect.Show(setup.LevelCount, 4, 4); }),
-            ("settings.png", () => { s.LevelSelect.CloseNow(); s.SettingsMenu.Show(); }),
-            ("settings-display.png", () => s.SettingsMenu.Tabs.Select(1)),
-            ("settings-controls.png", () => s.SettingsMenu.Tabs.Select(2)),
-            ("level-fail-caught.png", () => { s.SettingsMenu.Tabs.Select(0); s.SettingsMenu.CloseNow(); s.InGameHud.CloseNow(); s.ShowLevelFail(0); }),
-            ("level-fail-other.png", () => { s.LevelFail.CloseNow(); s.ShowLevelFail(1); }),
-            ("game-finish.png", () => { s.LevelFail.CloseNow(); s.GameFinish.Show(); }),
-            .. unlocks.Shots(s),
-            .. wardrobe.Shots(s),
-            .. OfferShots.Shots(s),
-            ("rating.png", () => { OfferShots.Clear(s); wardrobe.Clear(); setup.Rating!.Show(); }),
-            ("spinner.png", () => { setup.Rating!.Choose(0); s.ShowLevelFail(0); setup.Spinner!.SetActive(true); }),
-            ("reward-break.png", () => setup.Adverts!.ShowRewardedVideo(Game.Ads.AdController.AdPlacement_LevelSkip, _ => { }, tipIndex: 0)),
-        ];
+        var shots = setup.Shots();
         foreach (var (file, show) in shots)
         {
             show();
             const int measured = 30;
             for (var i = 0; i < FramesPerShot - 1 - measured; i++) app.Frame(1f / 60f);
             // The last frames before a picture are steady: what they allocate is worth knowing.
+            app.Timings.Clear();
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < measured; i++) app.Frame(1f / 60f);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var frame = app.Timings.MedianMilliseconds(-1);
+            var drawing = app.Timings.MedianMilliseconds(FrameTimings.Draw);
             var path = Path.Combine(folder, file);
             if (!app.Frame(1f / 60f, path))
             {
                 Console.Error.WriteLine($"tiptoe: the picture could not be written to '{path}'.");
                 return 1;
             }
-            Console.WriteLine($"Saved {path} ({allocated} bytes allocated in {measured} steady frames)");
+            Console.WriteLine(FormattableString.Invariant(
+                $"Saved {path} ({allocated} bytes allocated in {measured} steady frames) in {frame:F2} ms a frame, {drawing:F2} ms of it drawing (medians)"));
         }
         return 0;
     }
 
     /// <summary>The level screens in a scene of their own, with a level (or the showcase room) behind.</summary>
-    private sealed class PreviewSetup : IGameSetup
+    internal sealed class PreviewSetup : IGameSetup
     {
         private const string SceneName = "ScreensPreview";
 
@@ -158,6 +140,35 @@ internal sealed class ScreensCommand : ITiptoeCommand
         public string Backdrop { get; private set; } = ShowcaseScene.Name;
 
         public string StartScene => SceneName;
+
+        /// <summary>Every screen of the pictures in turn, each a file name and what to show for
+        /// it; call once the scene and its backdrop are loaded.</summary>
+        public (string File, Action Show)[] Shots()
+        {
+            var s = Screens!;
+            s.LevelFail.ShouldShowSkipLevelButton = () => true;
+            var wardrobe = new CosmeticsShots();
+            var unlocks = new UnlockShots();
+            return
+            [
+                ("main-menu.png", () => { }),
+                ("hud.png", () => { s.MainMenu.CloseNow(); s.ShowInGameHud(1); }),
+                ("pause-menu.png", () => { s.PauseMenu.Show(); s.PauseMenu.SetRestartAvailable(true); }),
+                ("level-select.png", () => { s.PauseMenu.CloseNow(); s.LevelSelect.Show(LevelCount, 4, 4); }),
+                ("settings.png", () => { s.LevelSelect.CloseNow(); s.SettingsMenu.Show(); }),
+                ("settings-display.png", () => s.SettingsMenu.Tabs.Select(1)),
+                ("settings-controls.png", () => s.SettingsMenu.Tabs.Select(2)),
+                ("level-fail-caught.png", () => { s.SettingsMenu.Tabs.Select(0); s.SettingsMenu.CloseNow(); s.InGameHud.CloseNow(); s.ShowLevelFail(0); }),
+                ("level-fail-other.png", () => { s.LevelFail.CloseNow(); s.ShowLevelFail(1); }),
+                ("game-finish.png", () => { s.LevelFail.CloseNow(); s.GameFinish.Show(); }),
+                .. unlocks.Shots(s),
+                .. wardrobe.Shots(s),
+                .. OfferShots.Shots(s),
+                ("rating.png", () => { OfferShots.Clear(s); wardrobe.Clear(); Rating!.Show(); }),
+                ("spinner.png", () => { Rating!.Choose(0); s.ShowLevelFail(0); Spinner!.SetActive(true); }),
+                ("reward-break.png", () => Adverts!.ShowRewardedVideo(Game.Ads.AdController.AdPlacement_LevelSkip, _ => { }, tipIndex: 0)),
+            ];
+        }
 
         public void Configure(GameSetupContext context)
         {
@@ -185,7 +196,7 @@ internal sealed class ScreensCommand : ITiptoeCommand
                 Screens = LevelScreens.Build();
                 Rating = RatingPanel.Build(new DesktopStoreReview(context.Host.Clock));
                 Spinner = SpinnerScreen.Build();
-                Adverts = new RewardBreakAdverts(context.Host, AdvertAnswer.PlayerChoice, DesktopLocalization.FromEnvironment());
+                Adverts = new RewardBreakAdverts(context.Host, AdvertAnswer.PlayerChoice, new GameLocalization());
             });
         }
     }

@@ -1,4 +1,4 @@
-using Tiptoe.Engine.Rendering;
+using Tiptoe.Game.Flow;
 using Tiptoe.Game.Cosmetics;
 using Tiptoe.Game.Persistence;
 using Tiptoe.Game.Screens;
@@ -15,7 +15,7 @@ internal sealed class UnlockShots
     /// of frames ends on the steady screen.</summary>
     private const float BarSeconds = 0.05f;
 
-    private readonly List<CameraRig> _hiddenRigs = new();
+    private readonly List<GameObject> _hidden = new();
 
     /// <summary>Adds the unlock systems to the scene being built, after the catalogue and before the screens.</summary>
     public static void AddSystems()
@@ -43,7 +43,7 @@ internal sealed class UnlockShots
         {
             s.SkinProgress.CloseNow();
             s.CatRender.SetActive(false);
-            ShowRigs();
+            ShowLevel();
             var catalogue = CosmeticsSystem.Instance;
             var trail = Find(catalogue.Trails, "trail_bubbles");
             SaveGameSystem.Data!.LastPreviewedTrailIndex = IndexOf(catalogue.Trails, trail);
@@ -52,10 +52,12 @@ internal sealed class UnlockShots
         }),
     ];
 
-    /// <summary>Takes the trail offer away again.</summary>
+    /// <summary>Takes the coat and the trail on offer away again.</summary>
     public static void Clear(LevelScreens s)
     {
         s.TrailClaim.CloseNow();
+        // The full bar's coat is previewed until its visit ends, which a picture never does.
+        CosmeticsSystem.Instance.SetPreviewSkin(null);
         CosmeticsSystem.Instance.SetPreviewTrail(null);
     }
 
@@ -65,29 +67,37 @@ internal sealed class UnlockShots
         record.UnlockProgress = steps;
         record.NextUnlockIndex = IndexOf(CosmeticsSystem.Instance.Skins, Find(CosmeticsSystem.Instance.Skins, nextUnlock));
         CosmeticsSystem.Instance.SetPreviewSkin(null);
-        // In the game no level is loaded behind this screen: the stage's camera is the one in use.
-        HideOtherRigs(s.CatRender);
+        // In the game no level is loaded behind this screen: none is drawn behind it here either.
+        HideLevel();
         s.CatRender.SetActive(true);
         s.SkinProgress.AnimationDuration = BarSeconds;
         s.ShowSkinProgress(showGoodJobText: true);
         EngineObject.FindFirstObjectByType<SkinProgressionSystem>()!.AddProgress();
     }
 
-    private void HideOtherRigs(GameObject stage)
+    private void HideLevel()
     {
-        foreach (var rig in EngineObject.FindObjectsByType<CameraRig>())
+        var scenes = EngineHost.Current.Scenes;
+        for (var i = 0; i < scenes.SceneCount; i++)
         {
-            if (rig.gameObject == stage || !rig.enabled) continue;
-            rig.enabled = false;
-            _hiddenRigs.Add(rig);
+            var scene = scenes.GetSceneAt(i);
+            if (!scene.Name.StartsWith(GameController.Str_Level, StringComparison.Ordinal)) continue;
+            var roots = new List<GameObject>();
+            scene.GetRootGameObjects(roots);
+            foreach (var root in roots)
+            {
+                if (!root.ActiveSelf) continue;
+                root.SetActive(false);
+                _hidden.Add(root);
+            }
         }
     }
 
-    private void ShowRigs()
+    private void ShowLevel()
     {
-        foreach (var rig in _hiddenRigs)
-            if (EngineObject.IsAlive(rig)) rig.enabled = true;
-        _hiddenRigs.Clear();
+        foreach (var root in _hidden)
+            if (EngineObject.IsAlive(root)) root.SetActive(true);
+        _hidden.Clear();
     }
 
     private static T Find<T>(IReadOnlyList<T> list, string name) where T : Cosmetic

@@ -1,6 +1,7 @@
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Platform;
+using Tiptoe.Game.Resources;
 using static Tiptoe.Game.Ui.UIBuild;
 
 namespace Tiptoe.Desktop.Platform;
@@ -47,6 +48,7 @@ public sealed class RewardBreak : Component
     private float _failIn = -1f;
     private string _failMessage = "";
     private int _lastTip = -1;
+    private Action? _showTexts;
 
     /// <summary>True while the card is on screen.</summary>
     public bool IsShowing => _onResult is not null;
@@ -82,6 +84,18 @@ public sealed class RewardBreak : Component
             b.BuildCard(canvas.transform);
             return b;
         }
+    }
+
+    protected override void Awake()
+    {
+        // The localisation given may follow the player's language: a change shows at once.
+        _showTexts = ShowTexts;
+        Texts.LanguageChanged += _showTexts;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_showTexts is not null) Texts.LanguageChanged -= _showTexts;
     }
 
     /// <summary>Starts a break for a rewarded video, or (for a forced failure) the wait before the
@@ -165,11 +179,7 @@ public sealed class RewardBreak : Component
         var tips = RewardBreakTexts.Tips;
         _lastTip = Math.Clamp(index, 0, tips.Length - 1);
         var tip = tips[_lastTip];
-        var loc = _localization!;
-        _title!.SetText(RewardBreakTexts.Word(loc, RewardBreakTexts.Title));
-        _subtitle!.SetText(RewardBreakTexts.Word(loc, RewardBreakTexts.Subtitle));
-        _heading!.SetText(RewardBreakTexts.Word(loc, tip.IsCatFact ? RewardBreakTexts.FactHeading : RewardBreakTexts.TipHeading));
-        _tip!.SetText(RewardBreakTexts.TextOf(loc, tip));
+        ShowTexts();
         _picture = null;
         foreach (var p in _pictures)
         {
@@ -177,6 +187,17 @@ public sealed class RewardBreak : Component
             p.Root.SetActive(on);
             if (on) _picture = p;
         }
+    }
+
+    private void ShowTexts()
+    {
+        if (_lastTip < 0 || _title is null) return;
+        var tip = RewardBreakTexts.Tips[_lastTip];
+        var loc = _localization!;
+        _title.SetText(RewardBreakTexts.Word(loc, RewardBreakTexts.Title));
+        _subtitle!.SetText(RewardBreakTexts.Word(loc, RewardBreakTexts.Subtitle));
+        _heading!.SetText(RewardBreakTexts.Word(loc, tip.IsCatFact ? RewardBreakTexts.FactHeading : RewardBreakTexts.TipHeading));
+        _tip!.SetText(RewardBreakTexts.TextOf(loc, tip));
     }
 
     private void UpdateCountdown()

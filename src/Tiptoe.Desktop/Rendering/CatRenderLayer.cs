@@ -11,7 +11,7 @@ namespace Tiptoe.Desktop.Rendering;
 /// <summary>
 /// Draws the screens' live cat renders (<see cref="CatRenderView"/>). Before the user interface,
 /// every enabled view's cat is rendered from the real model in the view's skin, turned by the
-/// view's angle, into a picture the size the view has on screen (half as large again and scaled
+/// view's angle, breathing and swaying its tail with the view's time, into a picture the size the view has on screen (half as large again and scaled
 /// down, for smooth edges); the view's picture then shows it. A picture is drawn again once the cat
 /// has turned a degree or so further (every other frame at the views' usual speed). The models stand in a
 /// studio host of their own, one per view, and are dressed again only when the skin changes.
@@ -25,6 +25,7 @@ internal sealed class CatRenderLayer : IDrawLayer, IDisposable
     private const int MaxSize = 1024;
     private const int SizeStep = 64;
     private const float RenderEveryDegrees = 1.2f;
+    private const float ModelScale = 1.4f;
 
     private sealed class Slot(CatRenderView view)
     {
@@ -32,6 +33,8 @@ internal sealed class CatRenderLayer : IDrawLayer, IDisposable
         public Skin? Skin;
         public GameObject? Root;
         public Tiptoe.Engine.Objects.Transform? Model;
+        public readonly Tiptoe.Engine.Objects.Transform?[] Tail = new Tiptoe.Engine.Objects.Transform?[CatModelBuilder.TailSegments];
+        public readonly Quaternion[] TailRest = new Quaternion[CatModelBuilder.TailSegments];
         public RenderTexture2D Big;
         public RenderTexture2D Small;
         public int Size;
@@ -132,7 +135,7 @@ internal sealed class CatRenderLayer : IDrawLayer, IDisposable
         rig.Margin = 0f;
         rig.ContentHeight = 1.05f;
         var model = CatModelBuilder.Build(root.Transform, skin.Coat);
-        model.Transform.localScale = new Vector3(1.4f);
+        model.Transform.localScale = new Vector3(ModelScale);
         model.Transform.localPosition = new Vector3(0f, 0f, 0.05f);
         _outfitRoots.Clear();
         CatOutfitBuilder.Build(skin.Outfit, model, _outfitRoots);
@@ -142,6 +145,13 @@ internal sealed class CatRenderLayer : IDrawLayer, IDisposable
         root.GetComponentsInChildren(_parts, includeInactive: true);
         foreach (var part in _parts) part.CastsShadow = false;
         studio.Tick(1f / 60f);
+        var segment = model.Transform.Find(CatModelBuilder.Name_Tail);
+        for (var i = 0; i < slot.Tail.Length; i++)
+        {
+            segment = segment?.Find("TailSegment" + i);
+            slot.Tail[i] = segment;
+            slot.TailRest[i] = segment?.localRotation ?? Quaternion.Identity;
+        }
         slot.Root = root;
         slot.Model = model.Transform;
         slot.Skin = skin;
@@ -169,6 +179,14 @@ internal sealed class CatRenderLayer : IDrawLayer, IDisposable
                 _slots[i].Root?.SetActive(ReferenceEquals(_slots[i], slot));
         // Three-quarters towards the camera (which looks along +z), then the view's turn.
         slot.Model!.localRotation = Rotations.Yaw(152f - slot.View.YawDegrees);
+        // A slow breath and a lazy tail.
+        var t = slot.View.Seconds;
+        slot.Model.localScale = new Vector3(ModelScale, ModelScale * (1f + 0.025f * MathF.Sin(t * 2.2f)), ModelScale);
+        for (var i = 0; i < slot.Tail.Length; i++)
+        {
+            var swing = MathF.Sin(t * 1.7f - i * 0.5f) * 9f * MathF.PI / 180f;
+            if (slot.Tail[i] is { } segment) segment.localRotation = slot.TailRest[i] * Quaternion.CreateFromAxisAngle(Vector3.UnitY, swing);
+        }
         var big = slot.Big.Texture.Width;
         Raylib.BeginTextureMode(slot.Big);
         // Alpha adds up the way a picture over a clear background needs it.

@@ -27,7 +27,7 @@ public static class CosmeticsCatalogue
     /// <summary>The starting trail (catalogue entry 1), to hand without making the whole
     /// catalogue (whose coats are painted when it is made).</summary>
     public static readonly Trail StartingTrail =
-        new("trail_comet", "Comet", TrailStyle.Ribbon, CometPink, Color.FromRgb(0x7B5CFF)) { Width = 0.26f, Lifetime = 0.7f };
+        new("trail_comet", TrailStyle.Ribbon, CometPink, Color.FromRgb(0x7B5CFF)) { Width = 0.26f, Lifetime = 0.7f };
 
     /// <summary>A ginger-style tabby coat in any two colours (the pet room's cats use it too).</summary>
     public static CatCoat Tabby(string name, Color fur, Color pale, Color eyes)
@@ -109,30 +109,30 @@ public static class CosmeticsCatalogue
 
         return new Cosmetic[]
         {
-            new Skin("skin_ginger", "Ginger", n, ginger),
+            new Skin("skin_ginger", n, ginger),
             StartingTrail,
-            new Skin("skin_midnight", "Midnight", n, midnight),
-            new Skin("skin_snow", "Snow", n, snow),
-            new Skin("skin_smoky", "Smoky", n, smoky),
-            new Skin("skin_tuxedo", "Tuxedo", n, tuxedo),
-            new Skin("skin_calico", "Calico", n, calico),
-            new Skin("skin_siamese", "Siamese", n, siamese),
-            new Skin("skin_tiger", "Tiger", n, tiger),
-            new Trail("trail_stardust", "Stardust", TrailStyle.Sparkles, Color.FromRgb(0xFFB800), Color.FromRgb(0xFF7A1A))
+            new Skin("skin_midnight", n, midnight),
+            new Skin("skin_snow", n, snow),
+            new Skin("skin_smoky", n, smoky),
+            new Skin("skin_tuxedo", n, tuxedo),
+            new Skin("skin_calico", n, calico),
+            new Skin("skin_siamese", n, siamese),
+            new Skin("skin_tiger", n, tiger),
+            new Trail("trail_stardust", TrailStyle.Sparkles, Color.FromRgb(0xFFB800), Color.FromRgb(0xFF7A1A))
                 { Lifetime = 0.8f, MarkSpacing = 0.07f, MarkSize = 0.26f },
-            new Trail("trail_paws", "Paw prints", TrailStyle.PawPrints, Color.FromRgb(0x5A3526, 0.9f))
+            new Trail("trail_paws", TrailStyle.PawPrints, Color.FromRgb(0x5A3526, 0.9f))
                 { Lifetime = 2.4f, MarkSpacing = 0.17f, MarkSize = 0.13f },
-            new Trail("trail_hearts", "Hearts", TrailStyle.Hearts, Color.FromRgb(0xFF4D7D), Color.FromRgb(0xFF9EC0))
+            new Trail("trail_hearts", TrailStyle.Hearts, Color.FromRgb(0xFF4D7D), Color.FromRgb(0xFF9EC0))
                 { Lifetime = 1f, MarkSpacing = 0.2f, MarkSize = 0.17f },
-            new Trail("trail_bubbles", "Bubbles", TrailStyle.Bubbles, Color.FromRgb(0x1FA8F0), Color.FromRgb(0x62D0FF))
+            new Trail("trail_bubbles", TrailStyle.Bubbles, Color.FromRgb(0x1FA8F0), Color.FromRgb(0x62D0FF))
                 { Lifetime = 1.1f, MarkSpacing = 0.12f, MarkSize = 0.16f },
-            new Trail("trail_rainbow", "Rainbow", TrailStyle.Rainbow, Color.White) { Width = 0.3f, Lifetime = 0.7f },
-            new Skin("skin_royal", "Royal", p, midnight, CatOutfit.Crown),
-            new Skin("skin_dapper", "Dapper", p, smoky, CatOutfit.TopHat),
-            new Skin("skin_cool", "Cool cat", p, calico, CatOutfit.Sunglasses),
-            new Skin("skin_cosy", "Cosy", p, siamese, CatOutfit.Scarf),
-            new Skin("skin_knight", "Knight", p, ginger, CatOutfit.KnightHelmet),
-            new Skin("skin_astronaut", "Astronaut", p, snow, CatOutfit.AstronautBowl),
+            new Trail("trail_rainbow", TrailStyle.Rainbow, Color.White) { Width = 0.3f, Lifetime = 0.7f },
+            new Skin("skin_royal", p, midnight, CatOutfit.Crown),
+            new Skin("skin_dapper", p, smoky, CatOutfit.TopHat),
+            new Skin("skin_cool", p, calico, CatOutfit.Sunglasses),
+            new Skin("skin_cosy", p, siamese, CatOutfit.Scarf),
+            new Skin("skin_knight", p, ginger, CatOutfit.KnightHelmet),
+            new Skin("skin_astronaut", p, snow, CatOutfit.AstronautBowl),
         };
     }
 }

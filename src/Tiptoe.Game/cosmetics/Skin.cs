@@ -12,8 +12,8 @@ public sealed class Skin : Cosmetic
         Premium = 1,
     }
 
-    public Skin(string name, string displayName, Types type, CatCoat coat, CatOutfit outfit = CatOutfit.None)
-        : base(name, displayName)
+    public Skin(string name, Types type, CatCoat coat, CatOutfit outfit = CatOutfit.None)
+        : base(name)
     {
         Type = type;
         Coat = coat;

@@ -5,8 +5,8 @@ namespace Tiptoe.Game.Cosmetics;
 /// <summary>What the cat leaves behind while it walks: the look of a trail renderer on the cat.</summary>
 public sealed class Trail : Cosmetic
 {
-    public Trail(string name, string displayName, TrailStyle style, Color color, Color? endColor = null)
-        : base(name, displayName)
+    public Trail(string name, TrailStyle style, Color color, Color? endColor = null)
+        : base(name)
     {
         Style = style;
         Color = color;

@@ -6,10 +6,12 @@ using Tiptoe.Game.Persistence;
 namespace Tiptoe.Game.Screens;
 
 /// <summary>
-/// A picture of the cat in a skin, turning slowly on the spot. A window host that draws live
-/// renders (<see cref="SetLiveRendering"/>) draws the real model into <see cref="Target"/> every
-/// frame, at <see cref="YawDegrees"/>; elsewhere (headless runs, tests) the picture is the skin's
-/// menu icon. The turn counts real time, so it goes on while the simulation is frozen.
+/// A picture of the cat in a skin, turning slowly on the spot, breathing and swaying its tail. A
+/// window host that draws live renders (<see cref="SetLiveRendering"/>) draws the real model into
+/// <see cref="Target"/>, at <see cref="YawDegrees"/> and <see cref="Seconds"/>; elsewhere (headless
+/// runs, tests) the picture is the skin's menu icon. The turn counts real time, so it goes on
+/// while the simulation is frozen. The skin is set by the screen, or follows the catalogue's
+/// displayed skin (the worn one, or one previewed such as a full bar's offered coat).
 /// </summary>
 public sealed class CatRenderView : Component
 {
@@ -27,10 +29,19 @@ public sealed class CatRenderView : Component
     /// <summary>Authored: turning speed, degrees per real second (clockwise seen from above).</summary>
     internal float degreesPerSecond = 40f;
 
+    /// <summary>Authored: the turn each showing starts from, degrees (see <see cref="YawDegrees"/>).</summary>
+    internal float startYawDegrees;
+
+    /// <summary>Authored: shows the catalogue's displayed skin, whatever it is, instead of one set by <see cref="SetSkin"/>.</summary>
+    internal bool followsDisplayedSkin;
+
     private Texture? _target;
 
     /// <summary>The skin shown; none shows nothing.</summary>
     public Skin? Skin { get; private set; }
+
+    /// <summary>Real seconds the view has been shown (its breath and tail follow them).</summary>
+    public float Seconds { get; private set; }
 
     /// <summary>How far the cat has turned from facing the viewer three-quarters on, degrees (0..360).</summary>
     public float YawDegrees { get; private set; }
@@ -65,6 +76,9 @@ public sealed class CatRenderView : Component
     protected override void OnEnable()
     {
         Registries.Value!.Enabled.Add(this);
+        YawDegrees = startYawDegrees;
+        Seconds = 0f;
+        if (followsDisplayedSkin) Skin = CosmeticsSystem.FindActive()?.DisplayedSkin;
         ShowPicture();
     }
 
@@ -72,6 +86,12 @@ public sealed class CatRenderView : Component
 
     protected override void Update()
     {
+        if (followsDisplayedSkin)
+        {
+            var displayed = CosmeticsSystem.FindActive()?.DisplayedSkin;
+            if (!ReferenceEquals(displayed, Skin)) SetSkin(displayed);
+        }
+        Seconds += Time.UnscaledDeltaTime;
         var yaw = YawDegrees + degreesPerSecond * Time.UnscaledDeltaTime;
         YawDegrees = yaw - 360f * MathF.Floor(yaw / 360f);
     }

@@ -155,7 +155,7 @@ public sealed class CosmeticsMenu : Component
             image.enabled = worn is not null;
             if (worn is not null) image.Sprite = worn.Sprite;
         }
-        label?.SetText(worn is null ? "" : worn.DisplayName);
+        ScreenTexts.ShowName(label, worn);
     }
 
     private static int IndexOf<T>(IReadOnlyList<T> list, T item) where T : class

@@ -46,7 +46,7 @@ public sealed class CosmeticsMenuItem : Component
     {
         Cosmetic = cosmetic;
         if (image is not null) image.Sprite = cosmetic.Sprite;
-        label?.SetText(cosmetic.DisplayName);
+        ScreenTexts.ShowName(label, cosmetic);
         premiumGO?.SetActive(cosmetic is Skin { Type: Skin.Types.Premium });
     }
 

@@ -4,7 +4,8 @@ using Tiptoe.Game.Resources;
 namespace Tiptoe.Game.Screens;
 
 /// <summary>Keeps a label on the text of one key of the game's resources, in the current
-/// language, also after the language changes. The key can change while it runs.</summary>
+/// language, also after the language changes. The key can change while it runs; no key
+/// (an empty one) leaves the label empty.</summary>
 public sealed class KeyedText : Component
 {
     private Text? _label;
@@ -46,7 +47,7 @@ public sealed class KeyedText : Component
 
     private void Refresh()
     {
-        if (_label is null || _key.Length == 0) return;
-        _label.SetText(Texts.Get(_key));
+        if (_label is null) return;
+        _label.SetText(_key.Length == 0 ? "" : Texts.Get(_key));
     }
 }

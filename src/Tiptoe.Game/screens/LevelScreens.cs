@@ -45,7 +45,7 @@ public sealed class LevelScreens : Component, IGameScreens
     /// <summary>The screen after a won level in which the cat picked up a trail.</summary>
     public UIGroup_TrailClaim TrailClaim { get; private set; } = null!;
 
-    /// <summary>The turning cat shown behind the skin-progress screen (inactive until then).</summary>
+    /// <summary>The turning cat of the skin-progress screen (inactive until the screen shows it).</summary>
     public GameObject CatRender { get; private set; } = null!;
 
     /// <summary>The small progress view under the HUD's wardrobe button.</summary>
@@ -109,7 +109,7 @@ public sealed class LevelScreens : Component, IGameScreens
         screens.LevelLoadFailed = LevelScreensBuilder.BuildLevelLoadFailed(root, out screens._loadFailedText);
         screens.SkinProgress = SkinProgressScreenBuilder.Build(root);
         screens.TrailClaim = TrailClaimScreenBuilder.Build(root);
-        screens.CatRender = CatRenderStage.Build();
+        screens.CatRender = screens.SkinProgress.CatRender;
         screens.HudProgress = SkinProgressionView.Build(screens.SkinsButton.transform, new Vector2(46f, -114f));
         BuildPause(screens, root);
         screens.SkinDeal = SkinDealScreens.Build(root, screens.InGameHud.transform, screens.MainMenu);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tiptoe.Engine.UI;
+using Tiptoe.Game.Cosmetics;
 using Tiptoe.Game.Resources;
 
 namespace Tiptoe.Game.Screens;
@@ -19,5 +20,12 @@ internal static class ScreenTexts
         var keyed = label.gameObject.GetComponent<KeyedText>() ?? label.gameObject.AddComponent<KeyedText>();
         keyed.Set(label, key);
         return label;
+    }
+
+    /// <summary>Shows the name of <paramref name="cosmetic"/> on <paramref name="label"/> in the
+    /// current language, and follows a change of language; none empties the label.</summary>
+    public static void ShowName(Text? label, Cosmetic? cosmetic)
+    {
+        if (label is not null) Keyed(label, cosmetic?.NameKey ?? "");
     }
 }

@@ -22,7 +22,7 @@ public sealed class SkinDealClaimedNote : UIGroup
     {
         Skin = skin;
         if (_image is not null) _image.Sprite = skin.Sprite;
-        _name?.SetText(skin.DisplayName);
+        ScreenTexts.ShowName(_name, skin);
         _left = _seconds;
         Show();
     }

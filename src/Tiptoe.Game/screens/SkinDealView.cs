@@ -89,7 +89,7 @@ public sealed class SkinDealView : Component
         if (Panel.ActiveSelf != show) Panel.SetActive(show);
         if (catRender is not null && catRender.ActiveSelf != show) catRender.SetActive(show);
         catRenderView?.SetSkin(skin);
-        skinNameText?.SetText(skin?.DisplayName ?? "");
+        ScreenTexts.ShowName(skinNameText, skin);
         var preview = show && Panel.ActiveInHierarchy;
         if (preview || _previewing) deal?.ShowPreview(preview);
         _previewing = preview;

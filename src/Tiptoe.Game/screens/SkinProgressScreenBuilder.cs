@@ -7,15 +7,27 @@ using static Tiptoe.Game.Ui.UIBuild;
 namespace Tiptoe.Game.Screens;
 
 /// <summary>
-/// Builds the skin-progress screen in the 1080 × 1920 reference layout. The middle of the
-/// screen is left open: the turning cat of <see cref="CatRenderStage"/> stands there, drawn by
-/// the scene behind the screen. Above it the praise for a won level, below it the caption, the
-/// bar in four steps with the coat it leads to at its end, and the buttons the animator states
-/// bring in (continue; or claim the coat and no-thanks).
+/// Builds the skin-progress screen in the 1080 × 1920 reference layout, on a backdrop of its
+/// own (no level is loaded behind it). In the middle the cat turns on a lit disc, a live picture
+/// (<see cref="CatRenderView"/>) in the catalogue's displayed skin. Above it the praise for a won
+/// level, below it the caption, the bar in four steps with the coat it leads to at its end, and
+/// the buttons the animator states bring in (continue; or claim the coat and no-thanks).
 /// </summary>
 public static class SkinProgressScreenBuilder
 {
     public static readonly Color BarTrack = Color.FromRgb(0x141731);
+
+    /// <summary>Colour behind the cat.</summary>
+    public static readonly Color Backdrop = Color.FromRgb(0x262B5A);
+
+    /// <summary>The disc the cat turns on, and its rim.</summary>
+    public static readonly Color Disc = Color.FromRgb(0x3B4388);
+
+    /// <summary>Centre of the disc the cat stands on, reference layout.</summary>
+    public static readonly Vector2 DiscCentre = new(540f, 1175f);
+
+    /// <summary>Turn of the cat, degrees per second.</summary>
+    public const float TurnDegreesPerSecond = 32f;
     public static readonly Color Gold = Color.FromRgb(0xFFC93C);
 
     /// <summary>The badge's disc, pale so the coat's dark silhouette reads on it.</summary>
@@ -35,6 +47,8 @@ public static class SkinProgressScreenBuilder
     {
         var screen = Group<UIGroup_SkinProgress>(parent, "UIGroup_SkinProgress");
         var parts = screen.parts;
+        Fill(Stretched(screen.transform, "Backdrop"), Backdrop);
+        screen._obj_CatRender = CatOnDisc(screen.transform);
         // The lower part of the screen lies on a dark band, the top on a softer one: the cat in
         // the middle stays clear of any shade.
         var foot = Element(screen.transform, "Foot", new Vector2(540f, 470f), new Vector2(1080f, 940f));
@@ -66,6 +80,13 @@ public static class SkinProgressScreenBuilder
         parts.BadgePadlock = padlock;
         screen._initialUIControls.Add(bar);
 
+        // Over the screen while the bar moves, under the buttons that come after it.
+        var hurry = Stretched(screen.transform, "TapToHurry");
+        Fill(hurry, Color.Clear, takesHits: true);
+        screen.hurryButton = hurry.gameObject.AddComponent<Button>();
+        hurry.gameObject.AddComponent<MainButton>();
+        hurry.gameObject.SetActive(false);
+
         var next = ButtonControl(screen.transform, "BtnContinue", PrimaryButtonCentre, new Vector2(620f, 170f), out screen.continueButton);
         LevelScreensBuilder.Pill(next.transform, new Vector2(620f, 170f), Palette.Teal);
         ScreenTexts.Keyed(Label(next.transform, "Label", "", 74f, Palette.Cream), "complete.next");
@@ -93,6 +114,25 @@ public static class SkinProgressScreenBuilder
         screen.animator = animator;
         Blocker(screen);
         return screen;
+    }
+
+    /// <summary>The cat on its disc: a gold rim, the disc with the cat's soft shadow, and the live
+    /// picture of the cat standing on it, drawn a little larger than the disc is deep.</summary>
+    private static GameObject CatOnDisc(Transform parent)
+    {
+        var root = Child(parent, "CatRender", DiscCentre - new Vector2(540f, 960f), new Vector2(700f, 320f));
+        Shape(root.transform, "Rim", new Vector2(0f, -8f), new Vector2(680f, 300f), Gold, ImageShape.Ellipse);
+        Shape(root.transform, "Disc", Vector2.Zero, new Vector2(640f, 280f), Disc, ImageShape.Ellipse);
+        Shape(root.transform, "Shadow", new Vector2(0f, -6f), new Vector2(380f, 110f), Palette.Ink.WithAlpha(0.3f), ImageShape.Ellipse);
+        var picture = Child(root.transform, "Cat", new Vector2(0f, 150f), new Vector2(480f, 480f));
+        var view = picture.gameObject.AddComponent<CatRenderView>();
+        view.image = Fill(picture, Color.White);
+        view.degreesPerSecond = TurnDegreesPerSecond;
+        // It turns to face the player in the screen's first second, while the bar starts to move.
+        view.startYawDegrees = 300f;
+        view.followsDisplayedSkin = true;
+        root.gameObject.SetActive(false);
+        return root.gameObject;
     }
 
     /// <summary>The bar: a dark track in four steps, an orange fill with a paw at its end, the

@@ -38,7 +38,7 @@ internal sealed class SkinProgressScreenParts
         Bar?.SetActive(true);
         Sparkles?.SetActive(false);
         Caption?.Show(Key_Title);
-        CoatName?.SetText("");
+        ScreenTexts.ShowName(CoatName, null);
     }
 
     /// <summary>The bar has moved on: the player continues.</summary>
@@ -48,7 +48,7 @@ internal sealed class SkinProgressScreenParts
     public void ShowOffer(Skin? skin)
     {
         Caption?.Show(Key_Ready);
-        CoatName?.SetText(skin?.DisplayName ?? "");
+        ScreenTexts.ShowName(CoatName, skin);
         Badge?.SetActive(false);
         Sparkles?.SetActive(true);
         Unlock?.gameObject.SetActive(true);

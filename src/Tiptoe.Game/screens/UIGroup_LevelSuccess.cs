@@ -106,7 +106,7 @@ public sealed class UIGroup_LevelSuccess : UIGroup
         _uiCtrl_BtnNextLevel!.SetState(UIControlState.Idle);
         var won = _wheelOfFortune!.IsOutOfContent ? null : _wheelOfFortune.Prize;
         if (won is null || _uiCtrl_WonBanner is null || !IsOpen) return;
-        _txtWon?.SetText(won.DisplayName);
+        ScreenTexts.ShowName(_txtWon, won);
         _uiCtrl_WonBanner.SetState(UIControlState.Idle);
     }
 

@@ -3,6 +3,7 @@ using Tiptoe.Engine.Animation;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Ads;
 using Tiptoe.Game.Cosmetics;
+using Tiptoe.Game.Resources;
 using Tiptoe.Game.Ui;
 using Tiptoe.Tasks;
 
@@ -11,7 +12,7 @@ namespace Tiptoe.Game.Screens;
 /// <summary>
 /// The screen between two levels: the bar towards the next coat moves on by the level just won
 /// (three seconds of simulation time), then either the continue button comes in, or, when the
-/// bar is full, the offered coat (on the turning cat behind the screen) with a button that
+/// bar is full, the offered coat (on the turning cat in the middle of the screen) with a button that
 /// unlocks it for a rewarded advert and one that refuses it. With every coat won it says so and
 /// offers the continue button. However the player leaves, the skin-progression system hears
 /// that the visit is over and <see cref="Event_OnStartNextLevel"/> says why. The screen listens
@@ -45,9 +46,17 @@ public sealed class UIGroup_SkinProgress : UIGroup
     internal Slider? progressBar;
     internal Text? progressText;
     internal GameObject? _go_TxtGoodJob;
+
+    /// <summary>Authored: the turning cat on its disc in the middle of the screen, inactive
+    /// until the game controller shows it.</summary>
+    internal GameObject? _obj_CatRender;
     internal Button? unlockButton;
     internal Button? refuseButton;
     internal Button? continueButton;
+
+    /// <summary>Authored: covers the screen while the bar moves; a tap on it (or Enter, which
+    /// presses it as the screen's main button) ends the move at once.</summary>
+    internal Button? hurryButton;
     internal float animationDuration = 3f;
     internal SkinProgressionSystem? skinProgressionSystem;
     internal Task<float, float, bool>? animateProgressTask;
@@ -57,8 +66,12 @@ public sealed class UIGroup_SkinProgress : UIGroup
 
     private readonly char[] _percent = new char[16];
     private Action<float>? _setBar;
+    private Action? _showPercent;
     private bool _finished;
     private bool _offerOpen;
+    private bool _filling;
+    private float _fillTo;
+    private bool _fillFull;
 
     /// <summary>Seconds of simulation time the bar takes to move (3 by default).</summary>
     public float AnimationDuration
@@ -69,6 +82,9 @@ public sealed class UIGroup_SkinProgress : UIGroup
 
     /// <summary>True between the full bar's end and the end of the visit: the offered coat waits.</summary>
     public bool IsOfferOpen => _offerOpen;
+
+    /// <summary>True while the bar moves towards its new step.</summary>
+    public bool IsFilling => _filling;
 
     /// <summary>The bar's value, 0 to 1.</summary>
     public float BarValue => progressBar?.Value ?? 0f;
@@ -82,6 +98,12 @@ public sealed class UIGroup_SkinProgress : UIGroup
     public Button UnlockButton => unlockButton!;
     public Button RefuseButton => refuseButton!;
     public Button ContinueButton => continueButton!;
+
+    /// <summary>The turning cat on its disc (the game controller switches it).</summary>
+    public GameObject CatRender => _obj_CatRender!;
+
+    /// <summary>The live picture of the cat, in the catalogue's displayed skin.</summary>
+    public CatRenderView CatRenderView => _obj_CatRender!.GetComponentInChildren<CatRenderView>(includeInactive: true)!;
 
     /// <summary>True while the good-job text is shown.</summary>
     public bool IsGoodJobTextShown => _go_TxtGoodJob?.ActiveSelf ?? false;
@@ -99,7 +121,11 @@ public sealed class UIGroup_SkinProgress : UIGroup
         if (unlockButton is not null) unlockButton.Clicked += OnUnlockButtonClick;
         if (refuseButton is not null) refuseButton.Clicked += OnRefuseButtonClick;
         if (continueButton is not null) continueButton.Clicked += OnContinueButtonClick;
+        if (hurryButton is not null) hurryButton.Clicked += FinishFill;
         _setBar = SetBar;
+        // The percentage is written the way the player's language writes it ("50 %" in German).
+        _showPercent = ShowPercent;
+        Texts.LanguageChanged += _showPercent;
         animateProgressTask = new Task<float, float, bool>(this, AnimateProgress, RetriggerBehaviour.Ignore);
     }
 
@@ -108,6 +134,7 @@ public sealed class UIGroup_SkinProgress : UIGroup
         base.OnEnable();
         _finished = false;
         _offerOpen = false;
+        SetFilling(false);
         parts.ShowNothing();
         animator?.Play(SkinProgressAnimations.State_Progress);
         // The bar starts where the record stands; the coming step moves it on.
@@ -123,6 +150,23 @@ public sealed class UIGroup_SkinProgress : UIGroup
         // A routine dropped with its owner still reads as running: without the stop, the next
         // visit's bar would be ignored and its buttons would never come.
         animateProgressTask?.Stop();
+        SetFilling(false);
+    }
+
+    /// <summary>Ends a moving bar at once, where its time would have ended it: the buttons, or
+    /// the offer of a full bar, come as they would have. Nothing while the bar stands.</summary>
+    public void FinishFill()
+    {
+        if (!_filling || _finished) return;
+        animateProgressTask?.Stop();
+        SetBar(_fillTo);
+        EndFill(_fillFull);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_showPercent is not null) Texts.LanguageChanged -= _showPercent;
     }
 
     /// <summary>Shows or hides the praise for a level won by play.</summary>
@@ -180,7 +224,16 @@ public sealed class UIGroup_SkinProgress : UIGroup
 
     private IEnumerator AnimateProgress(float from, float to, bool full)
     {
+        _fillTo = to;
+        _fillFull = full;
+        SetFilling(true);
         yield return new Lerp(animationDuration, from, to, _setBar);
+        EndFill(full);
+    }
+
+    private void EndFill(bool full)
+    {
+        SetFilling(false);
         if (full)
         {
             _offerOpen = true;
@@ -193,6 +246,17 @@ public sealed class UIGroup_SkinProgress : UIGroup
         {
             animator?.SetTrigger(ShowButtonHash);
         }
+    }
+
+    private void SetFilling(bool filling)
+    {
+        _filling = filling;
+        if (hurryButton is not null && hurryButton.gameObject.ActiveSelf != filling) hurryButton.gameObject.SetActive(filling);
+    }
+
+    private void ShowPercent()
+    {
+        if (progressBar is not null && progressText is not null && progressText.Value.Length > 0) SetBar(progressBar.Value);
     }
 
     private void SetBar(float value)

@@ -54,7 +54,7 @@ public sealed class UIGroup_TrailClaim : UIGroup
         _finished = false;
         var trail = cosmeticsSystem?.PreviewTrail;
         if (_imgIcon is not null && trail is not null) _imgIcon.Sprite = trail.Sprite;
-        _txtName?.SetText(trail?.DisplayName ?? "");
+        ScreenTexts.ShowName(_txtName, trail);
         var index = cosmeticsSystem?.LastPreviewedTrailIndex ?? -1;
         if (cosmeticsSystem is null) return;
         CosmeticsSystem.AddShowCountForTrail(index);

@@ -32,9 +32,10 @@ public sealed class UnlockScreensPictureTests
             AssertColour(0xFF9F1C, At(half, 250f, 600f), "the bar's fill");
             AssertColour(0x141731, At(half, 720f, 600f), "the bar's empty track");
             AssertColour(0xFF9F1C, At(full, 720f, 600f), "the full bar's fill");
-            // The cat behind the screen: a tuxedo (black) while the bar fills, the offered knight
-            // (a ginger tabby under its helmet) when it is full.
-            bool Ginger(Raylib_cs.Color c) => c.R > 170 && c.G > 70 && c.G < 160 && c.B < 70;
+            // The turning cat: a tuxedo (black) while the bar fills, the offered knight (a ginger
+            // tabby under its helmet) when it is full. Ginger fur is told from amber eyes by its
+            // hue (green well under two thirds of red), whatever the light on it.
+            bool Ginger(Raylib_cs.Color c) => c.R > 150 && c.G > c.R * 0.4f && c.G < c.R * 0.68f && c.B < c.R * 0.3f;
             bool Black(Raylib_cs.Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) < 45;
             Assert.True(Count(half, Black) > 400, $"Tuxedo: {Count(half, Black)} black pixels.");
             Assert.True(Count(half, Ginger) < 40, $"Tuxedo: {Count(half, Ginger)} ginger pixels.");

@@ -57,7 +57,15 @@ public sealed class RatingBetweenLevelsTests : IDisposable
         Assert.True(_host.Time.FixedStepCount >= steps + 100);
         Assert.True(controller.IsLevelRunningNormally);
 
-        if (won) controller.SetCurrentLevelFinishedSuccessfully();
+        if (won)
+        {
+            controller.SetCurrentLevelFinishedSuccessfully();
+            // The won level stays on its stage while it is celebrated: the panel waits it out.
+            var celebration = (int)MathF.Ceiling(controller.WinCelebrationTime * 60f) - 3;
+            _host.RunFrames(celebration);
+            Assert.False(panel.IsShown);
+            Assert.False(screens.SkinProgress.gameObject.ActiveSelf);
+        }
         else
         {
             controller.SetCurrentLevelFailed(LevelFailReason.CaughtByPolice);
@@ -65,8 +73,7 @@ public sealed class RatingBetweenLevelsTests : IDisposable
             Assert.False(panel.IsShown);
         }
         // Not over the caught cat or the win either: once the level has gone.
-        // A win is celebrated on its stage first.
-        _host.RunFrames(won ? 3 + (int)MathF.Ceiling(GameController.DefaultWinCelebrationTime * 60f) : 40);
+        _host.RunFrames(won ? 8 : 40);
         Assert.True(panel.IsShown);
         Assert.False(review.IsPanelHeld);
         Assert.True(won ? screens.SkinProgress.gameObject.ActiveSelf : screens.LevelFail.gameObject.ActiveSelf);

@@ -8,7 +8,7 @@ public sealed class SoftwareMixerTests
 
     /// <summary>A mixer with two steady "music" loops and a steady loop and a one-shot effect,
     /// each a constant level so that what reaches the output is easy to tell apart.</summary>
-    private static SoftwareMixer Fixture(int voices = 8)
+    internal static SoftwareMixer Fixture(int voices = 8)
     {
         var mixer = new SoftwareMixer(voices);
         mixer.AddMusic("a", Constant(0.1f, Rate));
@@ -215,25 +215,5 @@ public sealed class SoftwareMixerTests
         Assert.Equal(0.2f, Run(mixer, 0.1f)[^1], 3);
         Assert.True(desktop.SetFloat(RaylibAudioMixer.MasterVolume, 0f));
         Assert.Equal(0.4f, Run(mixer, 0.1f)[^1], 3);
-    }
-
-    [Fact]
-    public void Rendering_allocates_nothing()
-    {
-        var mixer = Fixture();
-        mixer.PlayMusic("a");
-        mixer.Play("hum", 1f, 1f);
-        var loop = mixer.Start("hum", 0.5f, 1f);
-        var buffer = new float[1024];
-        mixer.Render(buffer);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
-        {
-            mixer.Play("blip", 0.5f, 1.1f);
-            if (!mixer.SetVolume(loop, 0.5f + 0.5f * MathF.Sin(i))) loop = mixer.Start("hum", 0.5f, 1f);
-            mixer.PlayMusic(i % 100 == 0 ? "b" : mixer.CurrentMusic);
-            mixer.Render(buffer);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -4,6 +4,8 @@ using Tiptoe.Desktop.Rendering;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Resources;
 using Tiptoe.Desktop.Hosting;
+using Tiptoe.Desktop.Tests.Platform;
+using Tiptoe.Game.Cosmetics;
 using Tiptoe.Game.Screens;
 using Tiptoe.Game.Services;
 
@@ -141,6 +143,40 @@ public sealed class TextFitTests : IClassFixture<TextFitTests.Faces>
             }
             host.MakeCurrent();
         }
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits.Distinct().Take(40)));
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndSizes))]
+    public void Every_skin_and_trail_name_fits_every_place_that_shows_one(string language, int percent)
+    {
+        var misfits = new List<string>();
+        var places = new HashSet<string>();
+        foreach (var (w, h) in Windows)
+        {
+            ScreenTour.Run(language, (_, screen) =>
+            {
+                foreach (var label in EngineObject.FindObjectsByType<Text>())
+                {
+                    // A place that shows a name shows any name of its kind.
+                    var key = label.GetComponent<KeyedText>()?.Key ?? "";
+                    var kind = key.StartsWith("skin.", StringComparison.Ordinal) ? typeof(Skin)
+                        : key.StartsWith("trail.", StringComparison.Ordinal) ? typeof(Trail) : null;
+                    if (kind is null) continue;
+                    places.Add($"{screen} {label.transform.Parent?.gameObject.Name}/{label.gameObject.Name}");
+                    var shown = label.Value;
+                    foreach (var cosmetic in CosmeticsCatalogue.All)
+                    {
+                        if (!kind.IsInstanceOfType(cosmetic)) continue;
+                        label.SetText(Texts.Get(cosmetic.NameKey, language));
+                        Check(label, $"{w}×{h} {screen}", misfits);
+                    }
+                    label.SetText(shown);
+                }
+            }, w, h, percent);
+        }
+        // The wardrobe's items and worn looks, the coat on offer, the trail found, the deal and the wheel's prize.
+        Assert.True(places.Count >= 8, "Names were found only in: " + string.Join(", ", places));
         Assert.True(misfits.Count == 0, string.Join("\n", misfits.Distinct().Take(40)));
     }
 

@@ -7,6 +7,9 @@ namespace Tiptoe.Desktop.Tests.Window;
 /// <summary>The play command's window opens where the player left it, in a real window.</summary>
 public sealed class WindowKeptTests
 {
+    /// <summary>Time for a few frames of the game on a machine busy with other tests.</summary>
+    private static readonly TimeSpan MarginForFrames = TimeSpan.FromSeconds(3);
+
     [Fact]
     public void The_window_opens_where_it_was_left_and_keeps_its_new_place_when_it_closes()
     {
@@ -16,7 +19,9 @@ public sealed class WindowKeptTests
 
         game.X("windowsize", game.Window, "820", "610");
         game.X("windowmove", game.Window, "240", "150");
-        Thread.Sleep(1000);
+        game.WaitFor(() => game.Geometry() == (240, 150, 820, 610), "the window to move and grow");
+        // The game notes its place once a frame: on a busy machine a frame may take a while.
+        Thread.Sleep(MarginForFrames);
         Assert.Equal(0, game.Stop());
 
         using var kept = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataFolder, WindowPlacement.FileName)));
@@ -53,9 +58,7 @@ public sealed class WindowKeptTests
     {
         using var game = WindowedGame.StartTiptoe(Stored("""{ "width": 700, "height": 500, "x": 100, "y": 80, "fullscreen": true }"""));
         game.WaitFor(() => game.Count("level_1", "load") == 1, "level 1 to load");
-        Thread.Sleep(500);
-        var (_, _, w, h) = game.Geometry();
-        Assert.Equal((1600, 1200), (w, h));
+        game.WaitFor(() => game.Geometry() is (_, _, 1600, 1200), "the window to cover the screen");
     }
 
     private static Action<string> Stored(string text) => folder => File.WriteAllText(Path.Combine(folder, WindowPlacement.FileName), text);

@@ -107,12 +107,12 @@ internal sealed class CosmeticsHost : IDisposable
         var other = CosmeticsCatalogue.Tabby("Other", Color.FromRgb(0x333333), Color.White, Color.Green);
         return
         [
-            new Skin("skin_a", "A", Skin.Types.Normal, coat),
-            new Trail("trail_x", "X", TrailStyle.Ribbon, Color.Red),
-            new Skin("skin_b", "B", Skin.Types.Normal, other),
-            new Skin("skin_p", "P", Skin.Types.Premium, coat, CatOutfit.Crown),
-            new Trail("trail_y", "Y", TrailStyle.Hearts, Color.Blue),
-            new Skin("skin_q", "Q", Skin.Types.Premium, other, CatOutfit.TopHat),
+            new Skin("skin_a", Skin.Types.Normal, coat),
+            new Trail("trail_x", TrailStyle.Ribbon, Color.Red),
+            new Skin("skin_b", Skin.Types.Normal, other),
+            new Skin("skin_p", Skin.Types.Premium, coat, CatOutfit.Crown),
+            new Trail("trail_y", TrailStyle.Hearts, Color.Blue),
+            new Skin("skin_q", Skin.Types.Premium, other, CatOutfit.TopHat),
         ];
     }
 }

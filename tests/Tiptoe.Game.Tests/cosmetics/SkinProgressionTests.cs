@@ -68,8 +68,8 @@ public sealed class SkinProgressionTests
     {
         var trailsOnly = new Cosmetic[]
         {
-            new Trail("trail_a", "A", TrailStyle.Ribbon, Color.Red),
-            new Trail("trail_b", "B", TrailStyle.Hearts, Color.Blue),
+            new Trail("trail_a", TrailStyle.Ribbon, Color.Red),
+            new Trail("trail_b", TrailStyle.Hearts, Color.Blue),
         };
         using var h = new CosmeticsHost(trailsOnly);
         var progression = new GameObject("Progression").AddComponent<SkinProgressionSystem>();

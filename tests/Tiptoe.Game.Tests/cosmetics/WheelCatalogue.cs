@@ -19,9 +19,9 @@ internal static class WheelCatalogue
             var name = $"{c}{n}";
             list.Add(c switch
             {
-                'N' => new Skin(name, name, Skin.Types.Normal, Coat.Value),
-                'P' => new Skin(name, name, Skin.Types.Premium, Coat.Value, CatOutfit.Crown),
-                'T' => new Trail(name, name, TrailStyle.Ribbon, Color.Red),
+                'N' => new Skin(name, Skin.Types.Normal, Coat.Value),
+                'P' => new Skin(name, Skin.Types.Premium, Coat.Value, CatOutfit.Crown),
+                'T' => new Trail(name, TrailStyle.Ribbon, Color.Red),
                 _ => throw new ArgumentException($"Unknown kind '{c}'."),
             });
         }

@@ -4,7 +4,7 @@ namespace Tiptoe.Game.Tests.Petcare;
 
 public sealed class PetRoomSceneTests
 {
-    private static (EngineHost Host, MemoryLogSink Log) Open(params string[] cats) => OpenWithCoins(0, cats);
+    internal static (EngineHost Host, MemoryLogSink Log) Open(params string[] cats) => OpenWithCoins(0, cats);
 
     /// <summary>Opens the room in a new game whose purse holds <paramref name="coins"/> before.</summary>
     private static (EngineHost Host, MemoryLogSink Log) OpenWithCoins(int coins, params string[] cats)
@@ -99,15 +99,5 @@ public sealed class PetRoomSceneTests
     {
         OpenWithCoins(5);
         Assert.Equal(5 + PetRoomScene.CoinGrantOnOpen, PetCurrencyManager.coin);
-    }
-
-    [Fact]
-    public void A_room_frame_with_cats_and_bars_allocates_nothing()
-    {
-        var (host, _) = Open("Marmalade", "Pepper");
-        host.RunFrames(30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

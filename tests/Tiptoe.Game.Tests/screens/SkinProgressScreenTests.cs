@@ -82,6 +82,45 @@ public sealed class SkinProgressScreenTests
         Assert.False(h.SkinScreen.UnlockButton.gameObject.ActiveSelf);
         Assert.False(h.SkinScreen.IsOfferOpen);
         Assert.True(h.SkinScreen.IsGoodJobTextShown);
+        // With no coat on offer the cat wears the worn one.
+        Assert.True(h.Screens.CatRender.ActiveInHierarchy);
+        Assert.Same(h.Cosmetics.CurrentSkin, h.SkinScreen.CatRenderView.Skin);
+    }
+
+    [Theory]
+    [InlineData("enter", 1, Source.SkinProgressContinueButtonClick)]
+    [InlineData("tap", 1, Source.SkinProgressContinueButtonClick)]
+    [InlineData("enter", 3, Source.SkinUnlockRefuseButtonClick)]
+    public void Enter_or_a_tap_while_the_bar_moves_ends_the_move_at_once_and_the_next_enter_takes_the_main_button(string how, int steps, Source expected)
+    {
+        using var h = new UnlocksHost();
+        var heard = new List<Source>();
+        h.SkinScreen.Event_OnStartNextLevel += heard.Add;
+        Win(h, steps);
+        // Past the screen's intro, which holds input off for a key as for a finger.
+        h.Run(0.5f);
+        Assert.True(h.SkinScreen.IsFilling);
+        Assert.True(h.SkinScreen.BarValue < (steps + 1) / 4f);
+
+        if (how == "enter") Confirm(h);
+        else h.Tap(new Vector2(540f, 1300f));
+        Assert.False(h.SkinScreen.IsFilling);
+        Assert.Equal((steps + 1) / 4f, h.SkinScreen.BarValue);
+        h.Run(0.4f);
+        Assert.Equal(steps == 3, h.SkinScreen.IsOfferOpen);
+        Assert.Equal(steps != 3, h.SkinScreen.ContinueButton.gameObject.ActiveSelf);
+        Assert.Empty(heard);
+
+        Confirm(h);
+        Assert.Equal([expected], heard);
+        Assert.Empty(h.Ads!.Requests);
+    }
+
+    private static void Confirm(UnlocksHost h)
+    {
+        h.Host.Controls.SetButton(ControlButton.Confirm, true);
+        h.Host.Controls.SetButton(ControlButton.Confirm, false);
+        h.Frames(1);
     }
 
     [Fact]
@@ -102,11 +141,9 @@ public sealed class SkinProgressScreenTests
         Assert.True(h.SkinScreen.UnlockButton.gameObject.ActiveSelf);
         Assert.True(h.SkinScreen.RefuseButton.gameObject.ActiveSelf);
         Assert.False(h.SkinScreen.ContinueButton.gameObject.ActiveSelf);
-        // The turning cat wears the offered coat: every coat part has its material.
-        var materials = new List<SkinMaterial>();
-        h.Screens.CatRender.GetComponentsInChildren(materials);
-        var body = materials.First(m => m.Part == CoatPart.Body);
-        Assert.Same(coat.Coat[CoatPart.Body], body.GetComponent<Tiptoe.Engine.Rendering.MeshRenderer>()!.Material);
+        // The turning cat wears the offered coat.
+        Assert.True(h.Screens.CatRender.ActiveInHierarchy);
+        Assert.Same(coat, h.SkinScreen.CatRenderView.Skin);
     }
 
     [Theory]
