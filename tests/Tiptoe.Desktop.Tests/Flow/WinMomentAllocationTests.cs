@@ -15,6 +15,16 @@ public sealed class WinMomentAllocationTests
             Raylib.DrawRectangleRec(new Rectangle(0f, 0f, 1f, 1f), Color.Blank);
             Raylib.EndDrawing();
             w.Tap(new Vector2(540f, 300f));
+            // A first win runs the celebration's code for the first time, and what a first run
+            // sets up (its code made ready, the texts it names) may land on this thread at a
+            // moment that depends on the machine's load. Its frames are not steady: the second
+            // win's are, and they are the ones measured.
+            w.PlayLevel(null);
+            w.Until(() => !w.Controller.IsCelebratingWin, 5f, "The first celebration ending");
+            w.Until(() => w.Screens.SkinProgress.gameObject.ActiveSelf, 3f, "The screen after the first win");
+            w.Controller.SetSelectedLevelIndex(0);
+            w.Controller.OnLevelSuccessMenuBtnNextLevelClick(Tiptoe.Game.Screens.UIGroup_SkinProgress.NextLevelRequestSource.SkinProgressContinueButtonClick);
+            w.Until(() => !w.Screens.SkinProgress.gameObject.ActiveSelf, 3f, "The screen after the first win closing");
             w.PlayLevel(null);
             Assert.True(w.Controller.IsCelebratingWin);
             // The first frames raise the shade and throw the confetti.

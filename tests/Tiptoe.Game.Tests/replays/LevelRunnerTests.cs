@@ -5,6 +5,8 @@ using Tiptoe.Game.Tests.Flow;
 
 namespace Tiptoe.Game.Tests.Replays;
 
+// One test counts what a run allocates: the guards that measure allocation run alone.
+[Collection(AllocationCollection.Name)]
 public sealed class LevelRunnerTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tiptoe-levels-" + Guid.NewGuid().ToString("N"));
