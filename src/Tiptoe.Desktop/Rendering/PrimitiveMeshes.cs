@@ -84,13 +84,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         var capRings = coarse ? 2 : 4;
         var half = Math.Max(0f, height * 0.5f - 0.5f);
         var rings = capRings * 2 + 2;
-        var vertexCount = rings * (slices + 1);
-        var indexCount = (rings - 1) * slices * 6;
-        var mesh = new Raylib_cs.Mesh { VertexCount = vertexCount, TriangleCount = indexCount / 3 };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort)));
+        var mesh = AllocateRingMesh(rings, slices);
         var v = 0;
         for (var r = 0; r < rings; r++)
         {
@@ -118,23 +112,7 @@ internal sealed class PrimitiveMeshes : IDisposable
                 v++;
             }
         }
-        var i = 0;
-        for (var r = 0; r < rings - 1; r++)
-        {
-            for (var s = 0; s < slices; s++)
-            {
-                var a = (ushort)(r * (slices + 1) + s);
-                var b = (ushort)(a + slices + 1);
-                // Counter-clockwise seen from outside.
-                mesh.Indices[i++] = a;
-                mesh.Indices[i++] = b;
-                mesh.Indices[i++] = (ushort)(a + 1);
-                mesh.Indices[i++] = (ushort)(a + 1);
-                mesh.Indices[i++] = b;
-                mesh.Indices[i++] = (ushort)(b + 1);
-            }
-        }
-        Raylib.UploadMesh(ref mesh, false);
+        IndexRingsAndUpload(ref mesh, rings, slices);
         return mesh;
     }
 
@@ -148,13 +126,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         ReadOnlySpan<float> radii = [0f, 0.5f, 0.5f, 0.5f, 0.5f, 0f];
         ReadOnlySpan<float> normalY = [1f, 1f, 0f, 0f, -1f, -1f];
         const int rings = 6;
-        var vertexCount = rings * (slices + 1);
-        var indexCount = (rings - 1) * slices * 6;
-        var mesh = new Raylib_cs.Mesh { VertexCount = vertexCount, TriangleCount = indexCount / 3 };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort)));
+        var mesh = AllocateRingMesh(rings, slices);
         var v = 0;
         for (var r = 0; r < rings; r++)
         {
@@ -173,6 +145,28 @@ internal sealed class PrimitiveMeshes : IDisposable
                 v++;
             }
         }
+        IndexRingsAndUpload(ref mesh, rings, slices);
+        return mesh;
+    }
+
+    /// <summary>A mesh of <paramref name="rings"/> rings of <paramref name="slices"/> + 1 vertices
+    /// each (the seam repeated for its texture coordinates), its arrays allocated for the driver.</summary>
+    private static unsafe Raylib_cs.Mesh AllocateRingMesh(int rings, int slices)
+    {
+        var vertexCount = rings * (slices + 1);
+        var indexCount = (rings - 1) * slices * 6;
+        var mesh = new Raylib_cs.Mesh { VertexCount = vertexCount, TriangleCount = indexCount / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort)));
+        return mesh;
+    }
+
+    /// <summary>Joins each ring of a <see cref="AllocateRingMesh"/> mesh to the next with two
+    /// triangles a slice, counter-clockwise seen from outside, and uploads the mesh.</summary>
+    private static unsafe void IndexRingsAndUpload(ref Raylib_cs.Mesh mesh, int rings, int slices)
+    {
         var i = 0;
         for (var r = 0; r < rings - 1; r++)
         {
@@ -180,7 +174,6 @@ internal sealed class PrimitiveMeshes : IDisposable
             {
                 var a = (ushort)(r * (slices + 1) + s);
                 var b = (ushort)(a + slices + 1);
-                // Counter-clockwise seen from outside, as the capsule's.
                 mesh.Indices[i++] = a;
                 mesh.Indices[i++] = b;
                 mesh.Indices[i++] = (ushort)(a + 1);
@@ -190,7 +183,6 @@ internal sealed class PrimitiveMeshes : IDisposable
             }
         }
         Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 
     public void Dispose()
