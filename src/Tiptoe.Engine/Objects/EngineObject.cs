@@ -14,6 +14,15 @@ public abstract class EngineObject
     /// <summary>True when <paramref name="obj"/> exists and has not been destroyed.</summary>
     public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
+    /// <summary><paramref name="cached"/> while it is alive; otherwise the first
+    /// <typeparamref name="T"/> of the loaded scenes, inactive ones included, kept in
+    /// <paramref name="cached"/> for the next call (null when there is none).</summary>
+    public static T? FindAndKeep<T>(ref T? cached) where T : EngineObject
+    {
+        if (!IsAlive(cached)) cached = FindFirstObjectByType<T>(includeInactive: true);
+        return cached;
+    }
+
     /// <summary>Destroys a scene object (with its children) or a component at the end of this
     /// frame, or after <paramref name="delaySeconds"/> of simulation time.</summary>
     public static void Destroy(EngineObject? obj, float delaySeconds = 0f)

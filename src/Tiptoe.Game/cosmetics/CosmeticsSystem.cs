@@ -84,14 +84,7 @@ public sealed partial class CosmeticsSystem : ComponentSingleton<CosmeticsSystem
     /// trail, else the selected one.</summary>
     public Trail? DisplayedTrail => PreviewSkin is not null ? null : PreviewTrail ?? CurrentTrail;
 
-    private SaveFileData? Record
-    {
-        get
-        {
-            if (!IsAlive(_save)) _save = FindFirstObjectByType<SaveGameSystem>(includeInactive: true);
-            return _save?.data;
-        }
-    }
+    private SaveFileData? Record => FindAndKeep(ref _save)?.data;
 
     protected override void Awake()
     {

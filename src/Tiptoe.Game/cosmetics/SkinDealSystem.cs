@@ -90,14 +90,7 @@ public sealed class SkinDealSystem : Component
     private CosmeticsSystem? Catalogue
         => cosmeticsSystem ??= CosmeticsSystem.FindActive() ?? FindFirstObjectByType<CosmeticsSystem>(includeInactive: true);
 
-    private SaveFileData? Record
-    {
-        get
-        {
-            if (!IsAlive(_save)) _save = FindFirstObjectByType<SaveGameSystem>(includeInactive: true);
-            return _save?.data;
-        }
-    }
+    private SaveFileData? Record => FindAndKeep(ref _save)?.data;
 
     protected override void Awake()
     {

@@ -51,23 +51,9 @@ public sealed class SkinProgressionSystem : Component
     /// <summary>The skin the full bar offers; none while the stored index lies outside the skins.</summary>
     public Skin? NextUnlock => Catalogue is { } c && (uint)NextUnlockIndex < (uint)c.Skins.Count ? c.Skins[NextUnlockIndex] : null;
 
-    private CosmeticsSystem? Catalogue
-    {
-        get
-        {
-            if (!IsAlive(cosmeticsSystem)) cosmeticsSystem = FindFirstObjectByType<CosmeticsSystem>(includeInactive: true);
-            return cosmeticsSystem;
-        }
-    }
+    private CosmeticsSystem? Catalogue => FindAndKeep(ref cosmeticsSystem);
 
-    private SaveFileData? Record
-    {
-        get
-        {
-            if (!IsAlive(_save)) _save = FindFirstObjectByType<SaveGameSystem>(includeInactive: true);
-            return _save?.data;
-        }
-    }
+    private SaveFileData? Record => FindAndKeep(ref _save)?.data;
 
     protected override void Awake()
     {

@@ -22,14 +22,7 @@ public sealed class TrailPickupSystem : ComponentSingleton<TrailPickupSystem>
     private Action? _onLoaded;
 
     /// <summary>The system that keeps or drops the picked-up trail.</summary>
-    public TrailUnlockSystem? TrailUnlockSystem
-    {
-        get
-        {
-            if (!IsAlive(trailUnlockSystem)) trailUnlockSystem = FindFirstObjectByType<TrailUnlockSystem>(includeInactive: true);
-            return trailUnlockSystem;
-        }
-    }
+    public TrailUnlockSystem? TrailUnlockSystem => FindAndKeep(ref trailUnlockSystem);
 
     /// <summary>The game controller's 0-based selected level (0 without a controller).</summary>
     public int CurrentLevel => GameController.Instance?.SelectedLevelIndex ?? 0;
@@ -42,23 +35,9 @@ public sealed class TrailPickupSystem : ComponentSingleton<TrailPickupSystem>
 
     public bool IsInstantUnlock => _isInstantUnlock;
 
-    private CosmeticsSystem? Catalogue
-    {
-        get
-        {
-            if (!IsAlive(cosmeticsSystem)) cosmeticsSystem = FindFirstObjectByType<CosmeticsSystem>(includeInactive: true);
-            return cosmeticsSystem;
-        }
-    }
+    private CosmeticsSystem? Catalogue => FindAndKeep(ref cosmeticsSystem);
 
-    private SaveFileData? Record
-    {
-        get
-        {
-            if (!IsAlive(_save)) _save = FindFirstObjectByType<SaveGameSystem>(includeInactive: true);
-            return _save?.data;
-        }
-    }
+    private SaveFileData? Record => FindAndKeep(ref _save)?.data;
 
     protected override void Awake()
     {

@@ -17,23 +17,9 @@ public sealed class TrailUnlockSystem : Component
     private SaveGameSystem? _save;
     private AdController.AdDelegate? _onAdFinished;
 
-    private CosmeticsSystem? Catalogue
-    {
-        get
-        {
-            if (!IsAlive(cosmeticsSystem)) cosmeticsSystem = FindFirstObjectByType<CosmeticsSystem>(includeInactive: true);
-            return cosmeticsSystem;
-        }
-    }
+    private CosmeticsSystem? Catalogue => FindAndKeep(ref cosmeticsSystem);
 
-    private SaveGameSystem? Save
-    {
-        get
-        {
-            if (!IsAlive(_save)) _save = FindFirstObjectByType<SaveGameSystem>(includeInactive: true);
-            return _save;
-        }
-    }
+    private SaveGameSystem? Save => FindAndKeep(ref _save);
 
     protected override void Awake()
     {

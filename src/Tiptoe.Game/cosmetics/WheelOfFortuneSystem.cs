@@ -42,14 +42,7 @@ public sealed class WheelOfFortuneSystem : ComponentSingleton<WheelOfFortuneSyst
     private CosmeticsSystem? Catalogue
         => cosmeticsSystem ??= CosmeticsSystem.FindActive() ?? FindFirstObjectByType<CosmeticsSystem>(includeInactive: true);
 
-    private SaveFileData? Record
-    {
-        get
-        {
-            if (!IsAlive(_save)) _save = FindFirstObjectByType<SaveGameSystem>(includeInactive: true);
-            return _save?.data;
-        }
-    }
+    private SaveFileData? Record => FindAndKeep(ref _save)?.data;
 
     protected override void Awake()
     {
