@@ -116,13 +116,17 @@ public sealed class PropTests
         Assert.Equal(guard ? 1 : 0, Creaks() - atStart - fromCat);
     }
 
+    // A free crate and one on a rail across the guard's view (its crate starts in the rail's middle),
+    // both 0.7 m wide at z = -3.2.
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_crate_that_blocks_sight_hides_the_cat_behind_it_from_a_guard_and_cuts_its_cone(bool blocksSight, bool seen)
+    [InlineData("\"Crate\"", false, true)]
+    [InlineData("\"Crate\"", true, false)]
+    [InlineData("\"Rail\", \"length\": 3", false, true)]
+    [InlineData("\"Rail\", \"length\": 3", true, false)]
+    public void A_crate_that_blocks_sight_hides_the_cat_behind_it_from_a_guard_and_cuts_its_cone(string prefab, bool blocksSight, bool seen)
     {
         var a = new ArenaFixture(ArenaFixture.Cat0 + "," + ArenaFixture.Exit + ","
-            + $$"""{ "prefab": "Crate", "position": [0, 0, -3.2], "blocksSight": {{(blocksSight ? "true" : "false")}} }, { "prefab": "Guard", "position": [0, 0, -1], "yaw": 180, "vision": { "range": 3.5 } }""");
+            + $$"""{ "prefab": {{prefab}}, "position": [0, 0, -3.2], "blocksSight": {{(blocksSight ? "true" : "false")}} }, { "prefab": "Guard", "position": [0, 0, -1], "yaw": 180, "vision": { "range": 3.5 } }""");
         a.Steps(2);
         a.PlaceCat(new Vector3(0f, 0f, -4f), 90f);
         var guard = a.Guards[0];
