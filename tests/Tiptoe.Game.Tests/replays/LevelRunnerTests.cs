@@ -104,7 +104,7 @@ public sealed class LevelRunnerTests : IDisposable
         string Run()
         {
             var log = new MemoryLogSink();
-            var r = LevelRunner.Run(new LevelRunOptions { LevelsFolder = levels, LevelNumber = 8, Log = log, TraceEvery = 0.5f });
+            var r = LevelRunner.Run(new LevelRunOptions { LevelsFolder = levels, LevelNumber = 31, Log = log, TraceEvery = 0.5f });
             return r.ToJson() + string.Join("\n", log.All());
         }
         var first = Run();
