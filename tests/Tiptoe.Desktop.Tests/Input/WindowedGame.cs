@@ -15,6 +15,8 @@ public sealed class WindowedGame : IDisposable
     private readonly Process _game;
     private readonly DirectoryInfo _data;
     private readonly string _display;
+    // The game's last lines on its terminal, shown when it ends before it should.
+    private readonly Queue<string> _said = new();
 
     private WindowedGame(Process xvfb, string display, Process game, DirectoryInfo data)
     {
@@ -81,11 +83,11 @@ public sealed class WindowedGame : IDisposable
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["TIPTOE_DATA_DIR"] = data.FullName;
         var game = Process.Start(start)!;
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
+        var windowed = new WindowedGame(xvfb, display, game, data);
+        game.OutputDataReceived += (_, e) => windowed.Heard(e.Data);
+        game.ErrorDataReceived += (_, e) => windowed.Heard(e.Data);
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        var windowed = new WindowedGame(xvfb, display, game, data);
         windowed.FindWindow();
         return windowed;
     }
@@ -116,7 +118,7 @@ public sealed class WindowedGame : IDisposable
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.False(_game.HasExited, $"The game ended (code {(_game.HasExited ? _game.ExitCode : 0)}) while waiting for {what}.");
+            if (_game.HasExited) Assert.Fail($"The game ended (code {_game.ExitCode}) while waiting for {what}.{LastWords()}");
             Assert.True(watch.Elapsed.TotalSeconds < seconds, $"Waited {seconds} s for {what}.");
             Thread.Sleep(50);
         }
@@ -182,6 +184,23 @@ public sealed class WindowedGame : IDisposable
         return _game.ExitCode;
     }
 
+    private void Heard(string? line)
+    {
+        if (line is null) return;
+        lock (_said)
+        {
+            _said.Enqueue(line);
+            while (_said.Count > 12) _said.Dequeue();
+        }
+    }
+
+    private string LastWords()
+    {
+        // The streams are read on their own threads: once the game has ended, let the last lines arrive.
+        _game.WaitForExit();
+        lock (_said) return _said.Count == 0 ? "" : " Its last lines:\n" + string.Join("\n", _said);
+    }
+
     private void FindWindow()
     {
         var watch = Stopwatch.StartNew();
@@ -195,7 +214,7 @@ public sealed class WindowedGame : IDisposable
                 X("windowfocus", "--sync", Window);
                 return;
             }
-            Assert.False(_game.HasExited, $"The game ended (code {(_game.HasExited ? _game.ExitCode : 0)}) before it opened its window.");
+            if (_game.HasExited) Assert.Fail($"The game ended (code {_game.ExitCode}) before it opened its window.{LastWords()}");
             Assert.True(watch.Elapsed.TotalSeconds < 120, "The game's window did not open within two minutes.");
             Thread.Sleep(200);
         }
