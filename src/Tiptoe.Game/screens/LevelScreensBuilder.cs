@@ -29,7 +29,7 @@ public static class LevelScreensBuilder
         // bottom; wide windows: the title left of the stage, the button and legend right of it.
         // Either way the stage is fitted between them, so the cat and the way out stay in view.
         var title = Control(menu.transform, "Title", Vector2.Zero, new Vector2(960f, 380f), clickable: false, UIControlAnimations.Dropping);
-        WhenWide(KeepStageClear(Dock(Rect(title), new Vector2(0.5f, 1f), new Vector2(0f, -390f), Centre)), new Vector2(0f, 0.5f), new Vector2(540f, 80f), Centre);
+        WhenWide(KeepStageClear(Dock(Rect(title), new Vector2(0.5f, 1f), new Vector2(0f, -455f), Centre)), new Vector2(0f, 0.5f), new Vector2(540f, 80f), Centre);
         // A dark card keeps the title readable over any level.
         Fill(Stretched(title.transform, "Card"), Palette.Ink.WithAlpha(0.6f), cornerRadius: 64f);
         KeyedTitle(title.transform, "menu.title", 240f, new Vector2(0f, 40f));

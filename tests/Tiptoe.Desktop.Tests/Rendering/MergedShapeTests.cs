@@ -11,7 +11,8 @@ public sealed class MergedShapeTests
         var folder = Directory.CreateTempSubdirectory("tiptoe-merged-");
         try
         {
-            // Three seconds still (merged after two), then a walk to the right.
+            // Three seconds still (merged after two), then a walk to the right. Level 2 has nothing
+            // else orange (level 1's trail pickup and its lesson card's badge are).
             var replay = Path.Combine(folder.FullName, "walk.json");
             File.WriteAllText(replay, """[ { "release": 3 }, { "hold": [1, 0], "for": 0.6 }, { "release": 1 } ]""");
             var still = Shot(folder, replay, 2.5f);
@@ -36,7 +37,7 @@ public sealed class MergedShapeTests
     private static Screenshot Shot(DirectoryInfo folder, string replay, float at)
     {
         var path = Path.Combine(folder.FullName, $"at-{at:0.0}.png");
-        var r = TiptoeProcess.Run(["screenshot", "--level", "1", "--replay", replay, "--at", at.ToString(System.Globalization.CultureInfo.InvariantCulture), "--out", path]);
+        var r = TiptoeProcess.Run(["screenshot", "--level", "2", "--replay", replay, "--at", at.ToString(System.Globalization.CultureInfo.InvariantCulture), "--out", path]);
         Assert.True(r.ExitCode == 0, $"tiptoe screenshot failed ({r.ExitCode}): {r.Error}");
         return Screenshot.Load(path);
     }

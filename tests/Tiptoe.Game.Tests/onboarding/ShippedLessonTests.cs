@@ -26,7 +26,7 @@ public sealed class ShippedLessonTests
     [Fact]
     public void The_levels_that_bring_in_a_mechanism_teach_it()
     {
-        Assert.Superset(new HashSet<int> { 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18 }, LessonLevels().ToHashSet());
+        Assert.Superset(new HashSet<int> { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18 }, LessonLevels().ToHashSet());
     }
 
     [Theory]
