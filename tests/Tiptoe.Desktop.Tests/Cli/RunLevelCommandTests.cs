@@ -87,7 +87,9 @@ public sealed class RunLevelCommandTests
     /// <summary>Where the first line of <paramref name="prefab"/> stands in a shipped level's objects, as the reader counts them.</summary>
     private static string IndexOfPrefab(string level, string prefab)
     {
-        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Levels, level)));
+        // Level files may hold comments and trailing commas, as the game's reader allows.
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Levels, level)),
+            new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var i = 0;
         foreach (var o in doc.RootElement.GetProperty("objects").EnumerateArray())
         {

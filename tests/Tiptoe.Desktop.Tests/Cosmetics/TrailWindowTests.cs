@@ -12,10 +12,12 @@ public sealed class TrailWindowTests : IClassFixture<TrailWindowTests.Pictures>
         {
             TiptoeProcess.RequireDisplay();
             Folder = Directory.CreateTempSubdirectory("tiptoe-trail-");
-            // Level 1 without its trail pickup, which shows the colours of the trail it offers.
+            // Level 1 without its trail pickup, which shows the colours of the trail it offers, and
+            // without its lesson, whose card's badge is as ginger as the cat.
             var levels = Directory.CreateDirectory(Path.Combine(Folder.FullName, "levels"));
             var level = File.ReadAllLines(Path.Combine(LevelsFolder(), "Level_1.json"))
-                .Where(line => !line.Contains("\"TrailPickup\"", StringComparison.Ordinal));
+                .Where(line => !line.Contains("\"TrailPickup\"", StringComparison.Ordinal)
+                    && !line.Contains("\"Hint\"", StringComparison.Ordinal) && !line.Contains("\"HintStep\"", StringComparison.Ordinal));
             File.WriteAllLines(Path.Combine(levels.FullName, "Level_1.json"), level);
             Moving = Take("moving", """[ { "hold": [0, 1], "for": 3 } ]""", 0.8f);
             Standing = Take("standing", """[ { "release": 3 } ]""", 0.8f);
