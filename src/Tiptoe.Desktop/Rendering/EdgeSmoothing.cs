@@ -17,14 +17,25 @@ internal sealed class EdgeSmoothing : IDisposable
         uniform vec2 texel;
         out vec4 finalColor;
         const vec3 lumaWeights = vec3(0.299, 0.587, 0.114);
+        // The centre and its four diagonal neighbours sit on texel centres (the view's texture
+        // matches the window pixel for pixel), where filtered sampling returns the texel itself:
+        // they are fetched unfiltered, at a fraction of the cost under a software renderer, and
+        // wrap at the edges as the filtered taps did.
+        vec3 at(ivec2 p, ivec2 size)
+        {
+            p += size * (ivec2(lessThan(p, ivec2(0))) - ivec2(greaterThanEqual(p, size)));
+            return texelFetch(texture0, p, 0).rgb;
+        }
         void main()
         {
-            vec3 m = texture(texture0, fragTexCoord).rgb;
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = ivec2(fragTexCoord * vec2(size));
+            vec3 m = at(p, size);
             float lm = dot(m, lumaWeights);
-            float nw = dot(texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texel).rgb, lumaWeights);
-            float ne = dot(texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texel).rgb, lumaWeights);
-            float sw = dot(texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texel).rgb, lumaWeights);
-            float se = dot(texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texel).rgb, lumaWeights);
+            float nw = dot(at(p + ivec2(-1, -1), size), lumaWeights);
+            float ne = dot(at(p + ivec2(1, -1), size), lumaWeights);
+            float sw = dot(at(p + ivec2(-1, 1), size), lumaWeights);
+            float se = dot(at(p + ivec2(1, 1), size), lumaWeights);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
             // Flat neighbourhoods (most of the picture) are left as they are.
@@ -43,9 +54,14 @@ internal sealed class EdgeSmoothing : IDisposable
     private readonly int _texelLoc;
     private RenderTexture2D _target;
 
-    public EdgeSmoothing()
+    public EdgeSmoothing() : this(FragmentSource)
     {
-        _shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
+    }
+
+    /// <summary>Smooths through another filter of the same inputs (for tests).</summary>
+    internal EdgeSmoothing(string fragmentSource)
+    {
+        _shader = Raylib.LoadShaderFromMemory(null, fragmentSource);
         _texelLoc = Raylib.GetShaderLocation(_shader, "texel");
     }
 

@@ -1,5 +1,5 @@
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Jitter2;
 
 namespace Tiptoe.Engine.Physics;
@@ -51,14 +51,29 @@ internal sealed class BroadPhaseTable
         if (size != length) a.Resize(pairs, size);
     }
 
-    /// <summary>Compiled access to the fields and the rehash of Jitter2's internal pair table, found
-    /// once by name; null when a Jitter2 version shapes it otherwise.</summary>
+    /// <summary>Access to Jitter2's internal pair table, found once by name; null when a Jitter2
+    /// version shapes it otherwise. The table's type is internal to Jitter2, so its count and
+    /// rehash are reached through accessors the runtime binds by name (no code generated at load,
+    /// which a headless run of a level would spend a tenth of its time on), its fields through
+    /// reflection; none of them allocates.</summary>
     private sealed class Accessors
     {
+        private const string TableType = "Jitter2.Collision.PairHashSet, Jitter2";
+
         public required FieldInfo Pairs { get; init; }
-        public required Func<object, int> Count { get; init; }
-        public required Func<object, int> Length { get; init; }
-        public required Action<object, int> Resize { get; init; }
+        public required FieldInfo SlotArray { get; init; }
+
+        public int Count(object table) => GetCount(table);
+
+        public int Length(object table) => ((Array)SlotArray.GetValue(table)!).Length;
+
+        public void Resize(object table, int size) => ResizeTable(table, size);
+
+        [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_Count")]
+        private static extern int GetCount([UnsafeAccessorType(TableType)] object table);
+
+        [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Resize")]
+        private static extern void ResizeTable([UnsafeAccessorType(TableType)] object table, int size);
 
         public static Accessors? Find()
         {
@@ -69,16 +84,8 @@ internal sealed class BroadPhaseTable
             var count = type?.GetProperty("Count", any);
             var resize = type?.GetMethod("Resize", any, [typeof(int)]);
             if (pairs is null || type is null || slots is null || !slots.FieldType.IsArray || count is null || resize is null) return null;
-            var table = Expression.Parameter(typeof(object), "table");
-            var size = Expression.Parameter(typeof(int), "size");
-            var typed = Expression.Convert(table, type);
-            return new Accessors
-            {
-                Pairs = pairs,
-                Count = Expression.Lambda<Func<object, int>>(Expression.Property(typed, count), table).Compile(),
-                Length = Expression.Lambda<Func<object, int>>(Expression.ArrayLength(Expression.Field(typed, slots)), table).Compile(),
-                Resize = Expression.Lambda<Action<object, int>>(Expression.Call(typed, resize, size), table, size).Compile(),
-            };
+            if (type.AssemblyQualifiedName is not { } name || !name.StartsWith("Jitter2.Collision.PairHashSet, Jitter2,", StringComparison.Ordinal)) return null;
+            return new Accessors { Pairs = pairs, SlotArray = slots };
         }
     }
 }
