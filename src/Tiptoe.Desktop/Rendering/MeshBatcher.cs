@@ -17,6 +17,11 @@ internal sealed class MeshBatcher : IDisposable
     /// long enough that a guard pausing on its patrol stays with the moving ones.</summary>
     internal const int SettleFrames = 120;
 
+    /// <summary>Frames a look may go unworn before it is forgotten. A live floor switched off and
+    /// on again, a laser wall or a hint that comes and goes wears its look again soon; making its
+    /// group and meshes anew each time would allocate in the middle of play.</summary>
+    internal const int ForgetFrames = 3600;
+
     private readonly PrimitiveMeshes _primitives;
     private readonly Dictionary<MeshRenderer, Member> _members = new(1024);
     private readonly Dictionary<BatchKey, Group> _groups = new();
@@ -95,7 +100,8 @@ internal sealed class MeshBatcher : IDisposable
         foreach (var pair in _groups)
         {
             pair.Value.Refresh(_primitives, _detail, viewChanged);
-            if (pair.Value.IsIdle) _idle.Add(pair.Key);
+            if (!pair.Value.IsIdle) pair.Value.IdleSince = _frame;
+            else if (_frame - pair.Value.IdleSince >= ForgetFrames) _idle.Add(pair.Key);
         }
         // A look nobody wears any more (a texture that went with its level) is forgotten.
         for (var i = 0; i < _idle.Count; i++)
@@ -174,6 +180,9 @@ internal sealed class MeshBatcher : IDisposable
         private int _movingUsed;
 
         public int ChunkCount => _standingUsed + _movingUsed;
+
+        /// <summary>The last frame someone wore this look.</summary>
+        public int IdleSince;
 
         /// <summary>No shape wears this look and no mesh is held.</summary>
         public bool IsIdle => Standing.Count == 0 && Moving.Count == 0 && ChunkCount == 0;
