@@ -49,6 +49,10 @@ internal static class LevelOptions
         HelpName = "FILE",
     };
 
+    /// <summary>"--levels DIR": the folder of the level files, instead of the one found from the
+    /// working folder up.</summary>
+    public static Option<DirectoryInfo?> Levels() => new("--levels") { Description = "The folder of the level files.", HelpName = "DIR" };
+
     public static Option<float> At()
         => CommonOptions.Seconds("--at", 0f, false, MaxAtSeconds, 0f, "With --level: seconds of play after the level has loaded at which the picture is taken");
 
@@ -73,9 +77,9 @@ internal static class LevelOptions
 
     /// <summary>Plays level <paramref name="level"/> in a window with the replay and saves what the
     /// player sees <paramref name="atSeconds"/> after the level has loaded.</summary>
-    public static int Screenshot(DesktopAppOptions options, int level, FileInfo? replayFile, float atSeconds, string path)
+    public static int Screenshot(DesktopAppOptions options, int level, FileInfo? replayFile, float atSeconds, string path, string? levelsFolder = null)
     {
-        var folder = LevelFolder();
+        var folder = levelsFolder ?? LevelFolder();
         var library = new LevelLibrary(folder);
         var problems = new List<string>();
         if (level < 1 || level > library.Count)

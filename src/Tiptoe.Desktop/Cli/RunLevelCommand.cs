@@ -19,7 +19,7 @@ internal sealed class RunLevelCommand : ITiptoeCommand
         var replay = new Option<FileInfo?>("--replay") { Description = "A replay file (a JSON array of steps) to play instead of the level's solution.", HelpName = "FILE" };
         var seed = CommonOptions.Whole("--seed", int.MinValue, int.MaxValue, 0, "Seed of the game's random generator", "N");
         var maxSeconds = CommonOptions.Seconds("--max-seconds", 0f, true, LevelRunner.MaxSeconds, 120f, "Give up after this many seconds of game time");
-        var levels = new Option<DirectoryInfo?>("--levels") { Description = "The folder of the level files.", HelpName = "DIR" };
+        var levels = LevelOptions.Levels();
         var stats = new Option<bool>("--stats") { Description = "Also print the simulation speed on the error stream." };
         var trace = CommonOptions.Seconds("--trace", 0f, false, LevelRunner.MaxSeconds, 0f, "Print the cat's and the guards' positions every so many seconds; 0 never");
         var command = new Command("run-level", "Play a level without a window and print its outcome as JSON.")

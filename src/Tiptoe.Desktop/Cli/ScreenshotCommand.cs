@@ -25,10 +25,11 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
         var level = LevelOptions.Level();
         var replay = LevelOptions.Replay();
         var at = LevelOptions.At();
+        var levels = LevelOptions.Levels();
         var looks = new LookOptions();
         var command = new Command("screenshot", "Render a few frames of the start scene and save the last one as a PNG.")
         {
-            output, frames, width, height, scene, paused, overlay, level, replay, at,
+            output, frames, width, height, scene, paused, overlay, level, replay, at, levels,
         };
         looks.AddTo(command);
         command.Validators.Add(result =>
@@ -51,8 +52,9 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
                 Seed = 0,
                 Preferences = looks.Preferences(result),
             };
+            var folder = result.GetValue(levels)?.FullName;
             if (result.GetValue(level) is { } n)
-                return LevelOptions.Screenshot(options, n, result.GetValue(replay), result.GetValue(at), path);
+                return LevelOptions.Screenshot(options, n, result.GetValue(replay), result.GetValue(at), path, folder);
             var pause = result.GetValue(paused);
             var showOverlay = result.GetValue(overlay);
             // Settings for the picture live in a data folder of its own.
@@ -63,7 +65,7 @@ internal sealed class ScreenshotCommand : ITiptoeCommand
                 {
                     app.DebugOverlayVisible = showOverlay;
                     return Capture(app, path, count, pause);
-                });
+                }, folder is null ? null : new TiptoeGameSetup(folder));
             }
             finally
             {

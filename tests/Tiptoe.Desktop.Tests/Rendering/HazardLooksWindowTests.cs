@@ -39,8 +39,8 @@ public sealed class HazardLooksWindowTests : IClassFixture<HazardLooksWindowTest
             File.WriteAllText(Path.Combine(dir.FullName, "Level_1.json"), level);
             var png = Path.Combine(Folder.FullName, name + ".png");
             var size = Size.ToString(CultureInfo.InvariantCulture);
-            var run = TiptoeProcess.Run(["screenshot", "--scene", "Level_1", "--frames", "60", "--width", size, "--height", size, "--out", png, .. more],
-                workingDirectory: dir.Parent!.FullName);
+            // As the README makes the picture: the room's folder named, not found from the working folder.
+            var run = TiptoeProcess.Run(["screenshot", "--levels", dir.FullName, "--scene", "Level_1", "--frames", "60", "--width", size, "--height", size, "--out", png, .. more]);
             Assert.True(run.ExitCode == 0, $"tiptoe screenshot failed ({run.ExitCode}): {run.Error}");
             return Screenshot.Load(png);
         }
