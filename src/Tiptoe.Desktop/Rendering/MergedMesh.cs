@@ -119,16 +119,9 @@ internal sealed unsafe class MergedMesh : IDisposable
                 var len = n.Length();
                 if (len > 1e-12f) n /= len;
                 var o = v + k;
-                _gpu.Vertices[o * 3] = p.X;
-                _gpu.Vertices[o * 3 + 1] = p.Y;
-                _gpu.Vertices[o * 3 + 2] = p.Z;
-                _gpu.Normals[o * 3] = n.X;
-                _gpu.Normals[o * 3 + 1] = n.Y;
-                _gpu.Normals[o * 3 + 2] = n.Z;
-                _gpu.Colors[o * 4] = c.R;
-                _gpu.Colors[o * 4 + 1] = c.G;
-                _gpu.Colors[o * 4 + 2] = c.B;
-                _gpu.Colors[o * 4 + 3] = c.A;
+                MeshSlots.Position(_gpu, o, p);
+                MeshSlots.Normal(_gpu, o, n);
+                MeshSlots.Colour(_gpu, o, c);
                 _gpu.TexCoords[o * 2] = src.TexCoords[k * 2] * uvScale.X + uvOffset.X;
                 _gpu.TexCoords[o * 2 + 1] = src.TexCoords[k * 2 + 1] * uvScale.Y + uvOffset.Y;
             }

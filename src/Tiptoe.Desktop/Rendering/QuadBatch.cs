@@ -34,14 +34,8 @@ internal sealed unsafe class QuadBatch : IDisposable
         for (var k = 0; k < 4; k++)
         {
             var p = Vector3.Transform(Corners[k], world);
-            var o = v + k;
-            _gpu.Vertices[o * 3] = p.X;
-            _gpu.Vertices[o * 3 + 1] = p.Y;
-            _gpu.Vertices[o * 3 + 2] = p.Z;
-            _gpu.Colors[o * 4] = colour.R;
-            _gpu.Colors[o * 4 + 1] = colour.G;
-            _gpu.Colors[o * 4 + 2] = colour.B;
-            _gpu.Colors[o * 4 + 3] = colour.A;
+            MeshSlots.Position(_gpu, v + k, p);
+            MeshSlots.Colour(_gpu, v + k, colour);
         }
         _count++;
     }
