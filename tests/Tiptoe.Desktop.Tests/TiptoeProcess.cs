@@ -42,6 +42,10 @@ public static class TiptoeProcess
         foreach (var a in args) start.ArgumentList.Add(a);
         var data = Directory.CreateTempSubdirectory("tiptoe-test-data-");
         start.Environment["TIPTOE_DATA_DIR"] = data.FullName;
+        // As in the test processes themselves: each method compiled once. A method the runtime
+        // swaps for a faster copy in the middle of a measured frame (at a moment that depends on
+        // the machine's load) would be counted in the frames the allocation guards read.
+        start.Environment["DOTNET_TieredCompilation"] = "0";
         if (environment is not null)
         {
             foreach (var (key, value) in environment)
