@@ -3,6 +3,9 @@ using Tiptoe.Desktop.Showcase;
 
 namespace Tiptoe.Desktop.Tests.Rendering;
 
+// With the other allocation guards, alone: on a machine busy with the rest of the suite, a
+// bench run here counted 88 bytes in its frames now and then (levels 8 and 16, not seen alone).
+[Collection(AllocationCollection.Name)]
 public sealed class WindowFrameAllocationTests
 {
     public static TheoryData<string[]> Scenes => new()
